@@ -1,0 +1,42 @@
+namespace Platform;
+
+/// <summary>Appends log lines to a file, opened once; a file that cannot be opened turns the sink off.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private StreamWriter? m_writer;
+
+    public string Path { get; }
+
+    public FileLogSink(string path)
+    {
+        Path = path;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            m_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] log file {path} could not be opened: {e.Message}");
+            m_writer = null;
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        try
+        {
+            m_writer?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{ConsoleLogSink.Label(level)}] {message}");
+        }
+        catch (IOException)
+        {
+            m_writer = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        m_writer?.Dispose();
+        m_writer = null;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// One running game: the world, the scenes, the assets and the frame loop. Hosts create it,
+/// drive <see cref="RunFrame"/> and supply the backends. Game code reaches it through the
+/// static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...).
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    /// <summary>Longest frame time the simulation accepts in one frame (seconds).</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private static Engine? s_current;
+    private readonly List<EngineSystem> m_systems = new();
+    private float m_fixedAccumulator;
+    private bool m_startupDone;
+
+    public static Engine? Current => s_current;
+
+    public static Engine RequireCurrent() => s_current ?? throw new InvalidOperationException("no engine is running");
+
+    public World World { get; }
+    public SceneRegistry Scenes { get; }
+    public AssetStore Assets { get; }
+    public RoutineRunner Routines { get; }
+    public InputState InputState { get; }
+    public IRenderBackend Renderer { get; set; }
+    public IAudioBackend Audio { get; set; }
+    public IInputBackend InputBackend { get; set; }
+
+    /// <summary>When true, an exception thrown by a component callback is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowCallbackExceptions { get; set; }
+
+    /// <summary>Frames completed since start.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>A number that changes whenever a new engine starts; lets statics notice a fresh run.</summary>
+    public int Generation { get; }
+
+    private static int s_generations;
+
+    public Engine(IRenderBackend? renderer = null, IAudioBackend? audio = null, IInputBackend? input = null)
+    {
+        s_current?.Dispose();
+        s_current = this;
+        Generation = Interlocked.Increment(ref s_generations);
+        Time.Reset();
+        World = new World(this);
+        Scenes = new SceneRegistry(this);
+        Assets = new AssetStore();
+        Routines = new RoutineRunner(this);
+        InputState = new InputState();
+        Renderer = renderer ?? new NullRenderBackend();
+        Audio = audio ?? new NullAudioBackend();
+        InputBackend = input ?? new NullInputBackend();
+        EngineSystems.AddDefaults(this);
+    }
+
+    public void AddSystem(EngineSystem system) => m_systems.Add(system);
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in m_systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Registers the game's content, runs its start-up hooks and asks for the first scene.</summary>
+    public void StartGame(IGameDefinition game)
+    {
+        game.Configure(this);
+        RunStartupHooks(game.GetType().Assembly);
+        m_startupDone = true;
+        if (Scenes.Count > 0) SceneManager.LoadScene(0);
+    }
+
+    private void RunStartupHooks(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (method.IsDefined(typeof(StartupHookAttribute), false) && method.GetParameters().Length == 0)
+                {
+                    method.Invoke(null, null);
+                }
+            }
+        }
+    }
+
+    /// <summary>Runs one whole frame of the given real duration (seconds).</summary>
+    public void RunFrame(float realDeltaTime)
+    {
+        if (s_current != this) s_current = this;
+        if (!m_startupDone) m_startupDone = true;
+
+        float unscaled = Math.Clamp(realDeltaTime, 0f, MaximumDeltaTime);
+        Time.BeginFrame(realDeltaTime, unscaled);
+
+        // 1. input snapshot, finished resource loads, pending scene load
+        InputState.BeginPoll();
+        InputBackend.Poll(InputState);
+        InputState.EndPoll();
+        Assets.PollRequests();
+        Scenes.ApplyPendingLoad();
+        for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnFrameStart();
+
+        // 2. Start
+        World.RunPendingStarts();
+
+        // 3. fixed steps
+        m_fixedAccumulator += Time.DeltaTime;
+        float fixedStep = Time.FixedDeltaTime;
+        int steps = 0;
+        while (m_fixedAccumulator >= fixedStep && steps < 16)
+        {
+            m_fixedAccumulator -= fixedStep;
+            steps++;
+            Time.InFixedStep = true;
+            World.FixedUpdates.Walk(static b => b.FixedUpdate(), this);
+            for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnFixedStep(fixedStep);
+            Time.InFixedStep = false;
+        }
+        if (steps == 16) m_fixedAccumulator = 0f;
+
+        // 4-6. updates, routines, late updates
+        World.Updates.Walk(static b => b.Update(), this);
+        Routines.Step();
+        World.LateUpdates.Walk(static b => b.LateUpdate(), this);
+
+        // 7. visibility and other post-update work
+        for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnAfterLateUpdate();
+
+        // 8. draw
+        Renderer.Render(this);
+
+        // 9. deferred destruction
+        World.FlushDestroyed();
+        for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnFrameEnd();
+        FrameCount++;
+    }
+
+    internal void NotifySceneUnloaded()
+    {
+        for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnSceneUnloaded();
+    }
+
+    /// <summary>Calls a component callback, keeping one faulty component from stopping the frame.</summary>
+    internal void Invoke(Action<Behaviour> call, Behaviour target)
+    {
+        if (RethrowCallbackExceptions)
+        {
+            call(target);
+            return;
+        }
+        try
+        {
+            call(target);
+        }
+        catch (Exception e)
+        {
+            Log.Error("{0} on '{1}' failed: {2}", target.GetType().Name, target.SceneObject.Name, e);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (s_current == this) s_current = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform;
+
+/// <summary>The systems every engine starts with, in frame order.</summary>
+internal static class EngineSystems
+{
+    public static void AddDefaults(Engine engine)
+    {
+    }
+}

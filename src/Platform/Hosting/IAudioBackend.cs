@@ -1,0 +1,18 @@
+namespace Platform;
+
+/// <summary>Plays sound. The headless host records instead.</summary>
+public interface IAudioBackend
+{
+    /// <summary>True when sound actually reaches a device.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Plays a clip once with a volume (0..1) and a stereo pan (-1 left .. 1 right).</summary>
+    void PlayOneShot(AudioClip clip, float volume, float pan);
+}
+
+/// <summary>Plays nothing.</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    public bool IsAvailable => false;
+    public void PlayOneShot(AudioClip clip, float volume, float pan) { }
+}

@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>Which per-frame callbacks a behaviour type overrides; worked out once per type.</summary>
+[Flags]
+internal enum BehaviourCallbacks
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}
+
+internal static class BehaviourCallbacksCache
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> s_plans = new();
+
+    internal static BehaviourCallbacks Get(Type type) => s_plans.GetOrAdd(type, Build);
+
+    private static BehaviourCallbacks Build(Type type)
+    {
+        var result = BehaviourCallbacks.None;
+        if (Overrides(type, "Update")) result |= BehaviourCallbacks.Update;
+        if (Overrides(type, "LateUpdate")) result |= BehaviourCallbacks.LateUpdate;
+        if (Overrides(type, "FixedUpdate")) result |= BehaviourCallbacks.FixedUpdate;
+        return result;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

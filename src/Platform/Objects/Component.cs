@@ -1,0 +1,48 @@
+namespace Platform;
+
+/// <summary>A piece of behaviour or data attached to exactly one scene object.</summary>
+public abstract class Component
+{
+    private SceneObject? m_owner;
+
+    public SceneObject SceneObject => m_owner ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+
+    /// <summary>True once the owning object has been destroyed at the end of a frame.</summary>
+    public bool IsDestroyed => m_owner is null || m_owner.IsDestroyed || m_isRemoved;
+
+    internal bool m_isRemoved;
+    internal bool m_awoken;
+    internal bool m_live;
+
+    internal void Attach(SceneObject owner) => m_owner = owner;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+
+    /// <summary>Whether this component takes part in the frame: in the world, active in hierarchy and (for behaviours) enabled.</summary>
+    internal virtual bool WantsLive => m_owner is not null && m_owner.IsInWorld && m_owner.ActiveInHierarchy && !m_isRemoved;
+
+    /// <summary>Engine hook: the component joined the running frame (subsystems register here).</summary>
+    internal virtual void OnGoLive() { }
+
+    /// <summary>Engine hook: the component left the running frame.</summary>
+    internal virtual void OnGoDead() { }
+
+    /// <summary>Engine hook: the owning object's layer changed.</summary>
+    internal virtual void OnLayerChanged() { }
+
+    internal void RefreshLive()
+    {
+        bool want = WantsLive;
+        if (want == m_live) return;
+        m_live = want;
+        if (want) OnGoLive(); else OnGoDead();
+    }
+
+    public override string ToString() => $"{GetType().Name} on {m_owner?.Name ?? "(none)"}";
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// Deep copies of scene object hierarchies: a new object per node, a new component per component,
+/// then the <see cref="SceneDataAttribute"/> fields copied with references into the copied hierarchy
+/// redirected to the copies. Notifications are never copied.
+/// </summary>
+internal static class Instantiator
+{
+    public const string CloneSuffix = "(Clone)";
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_sceneDataFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_copyableRecords = new();
+
+    public static SceneObject Copy(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to)>();
+        var root = CopyNode(original, null, map, pairs);
+        root.Name = original.Name + CloneSuffix;
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        return root;
+    }
+
+    /// <summary>The component of <paramref name="copyRoot"/> at the same place as <paramref name="original"/> in its hierarchy.</summary>
+    public static Component Counterpart(Component original, SceneObject copyRoot) =>
+        copyRoot.ComponentList[original.SceneObject.ComponentList.IndexOf(original)];
+
+    private static SceneObject CopyNode(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var sourceTransform = source.Transform;
+        var transform = (Transform)Activator.CreateInstance(sourceTransform.GetType())!;
+        var copy = new SceneObject(source.Name, transform);
+        if (!source.ActiveSelf) copy.SetActive(false);
+        copy.Layer = source.Layer;
+        transform.SetLocalPositionAndRotation(sourceTransform.LocalPosition, sourceTransform.LocalRotation);
+        transform.LocalScale = sourceTransform.LocalScale;
+        map[source] = copy;
+        map[sourceTransform] = transform;
+        pairs.Add((sourceTransform, transform));
+        if (parent is not null) transform.SetParent(parent.Transform, false);
+
+        var components = source.ComponentList;
+        for (int i = 1; i < components.Count; i++)
+        {
+            var from = components[i];
+            if (from.m_isRemoved) continue;
+            var to = (Component)Activator.CreateInstance(from.GetType())!;
+            if (from is Behaviour fb && to is Behaviour tb && !fb.Enabled) tb.Enabled = false;
+            copy.AddComponent(to);
+            map[from] = to;
+            pairs.Add((from, to));
+        }
+
+        var children = sourceTransform.ChildList;
+        for (int i = 0; i < children.Count; i++) CopyNode(children[i].SceneObject, copy, map, pairs);
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (var field in SceneDataFields(from.GetType()))
+        {
+            field.SetValue(to, CopyValue(field.GetValue(from), map));
+        }
+    }
+
+    private static FieldInfo[] SceneDataFields(Type type) => s_sceneDataFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var level = t; level is not null && level != typeof(object); level = level.BaseType)
+        {
+            foreach (var f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(SceneDataAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType)) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Asset:
+            case Delegate:
+            case Type:
+                return value;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(CopyValue(item, map));
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType) return CopyRecord(value, type, map, isStruct: true);
+        if (IsCopyableRecord(type)) return CopyRecord(value, type, map, isStruct: false);
+        return value;
+    }
+
+    private static bool IsCopyableRecord(Type type) => s_copyableRecords.GetOrAdd(type, static t =>
+        t.IsClass && !t.IsAbstract && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
+        && !typeof(Delegate).IsAssignableFrom(t) && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
+
+    private static object CopyRecord(object value, Type type, Dictionary<object, object> map, bool isStruct)
+    {
+        var fields = s_recordFields.GetOrAdd(type, static t =>
+            t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+        if (isStruct && fields.All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum)) return value;
+        var copy = isStruct ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, nonPublic: true)!;
+        foreach (var f in fields)
+        {
+            if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+            f.SetValue(copy, CopyValue(f.GetValue(value), map));
+        }
+        return copy;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+/// <remarks>
+/// World convention: x right, y up, z forward (left-handed). World values are cached and
+/// recomputed only after a change to this transform or one of its ancestors.
+/// </remarks>
+public class Transform : Component
+{
+    private Vector3 m_localPosition;
+    private Quaternion m_localRotation = Quaternion.Identity;
+    private Vector3 m_localScale = Vector3.One;
+    private Transform? m_parent;
+    private readonly List<Transform> m_children = new();
+
+    private bool m_worldDirty = true;
+    private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
+    private Quaternion m_worldRotation = Quaternion.Identity;
+    private Vector3 m_lossyScale = Vector3.One;
+
+    /// <summary>Raised on every change of this transform's world placement (set by subsystems that need it).</summary>
+    internal int m_changeStamp;
+
+    public Transform? Parent => m_parent;
+    public int ChildCount => m_children.Count;
+    public Transform GetChild(int index) => m_children[index];
+    public Transform Root => m_parent is null ? this : m_parent.Root;
+
+    /// <summary>Counts every change to the world placement; compare with a remembered value to see movement.</summary>
+    public int ChangeStamp => m_changeStamp;
+
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set { m_localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_localRotation;
+        set { m_localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set { m_localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Quat.ToEuler(m_localRotation);
+        set => LocalRotation = Quat.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return m_localToWorld.Translation; }
+        set
+        {
+            m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return m_worldRotation; }
+        set
+        {
+            m_localRotation = m_parent is null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(m_parent.Rotation) * value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Quat.ToEuler(Rotation);
+        set => Rotation = Quat.Euler(value);
+    }
+
+    /// <summary>World scale, as the product of the scales up the chain (exact without rotated non-uniform parents).</summary>
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return m_lossyScale; }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { Refresh(); return m_localToWorld; }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+            return inverse;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        m_localPosition = position;
+        m_localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>Turns the transform so that its forward axis points at the target.</summary>
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var direction = worldTarget - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = Quat.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Rotates by Euler angles in degrees, about the local axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = m_localRotation * Quat.Euler(eulerDegrees);
+
+    public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
+
+    /// <summary>Rotates by Euler angles in degrees about the world axes.</summary>
+    public void RotateWorld(Vector3 eulerDegrees) => Rotation = Quat.Euler(eulerDegrees) * Rotation;
+
+    public void Rotate(Vector3 axis, float degrees) => LocalRotation = m_localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * GameMath.Deg2Rad);
+
+    public void Translate(Vector3 worldDelta) => Position = Position + worldDelta;
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    /// <summary>Moves this transform under a new parent, keeping its world placement or its local one.</summary>
+    public void SetParent(Transform? parent, bool keepWorld)
+    {
+        if (parent == m_parent) return;
+        for (var p = parent; p is not null; p = p.m_parent)
+        {
+            if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        }
+
+        Vector3 worldPosition = default, worldScale = default;
+        Quaternion worldRotation = default;
+        if (keepWorld)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
+
+        var wasRoot = m_parent is null;
+        m_parent?.m_children.Remove(this);
+        m_parent = parent;
+        parent?.m_children.Add(this);
+
+        if (keepWorld)
+        {
+            if (parent is null)
+            {
+                m_localPosition = worldPosition;
+                m_localRotation = worldRotation;
+                m_localScale = worldScale;
+            }
+            else
+            {
+                m_localPosition = parent.InverseTransformPoint(worldPosition);
+                m_localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+                var ps = parent.LossyScale;
+                m_localScale = new Vector3(SafeDivide(worldScale.X, ps.X), SafeDivide(worldScale.Y, ps.Y), SafeDivide(worldScale.Z, ps.Z));
+            }
+        }
+
+        MarkDirty();
+        SceneObject.OnParentChanged(wasRoot);
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (m_parent is not null) return m_parent.m_children.IndexOf(this);
+        return Engine.Current?.World.RootIndexOf(SceneObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_parent is null)
+        {
+            Engine.Current?.World.MoveRoot(SceneObject, index);
+            return;
+        }
+        var list = m_parent.m_children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Transform? Find(string childName)
+    {
+        foreach (var child in m_children)
+        {
+            if (child.SceneObject.Name == childName) return child;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.m_parent)
+        {
+            if (t == other) return true;
+        }
+        return false;
+    }
+
+    internal List<Transform> ChildList => m_children;
+
+    /// <summary>Called after the local placement changed; lets derived transforms react (layout, for example).</summary>
+    protected virtual void OnPlacementChanged() { }
+
+    private void MarkDirty()
+    {
+        m_changeStamp++;
+        OnPlacementChanged();
+        if (m_worldDirty) return;
+        m_worldDirty = true;
+        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        m_changeStamp++;
+        if (m_worldDirty) return;
+        m_worldDirty = true;
+        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
+    }
+
+    private void Refresh()
+    {
+        if (!m_worldDirty) return;
+        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        if (m_parent is null)
+        {
+            m_localToWorld = local;
+            m_worldRotation = m_localRotation;
+            m_lossyScale = m_localScale;
+        }
+        else
+        {
+            m_parent.Refresh();
+            m_localToWorld = local * m_parent.m_localToWorld;
+            m_worldRotation = Quaternion.Normalize(m_parent.m_worldRotation * m_localRotation);
+            m_lossyScale = m_localScale * m_parent.m_lossyScale;
+        }
+        m_worldDirty = false;
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}
