@@ -1,10 +1,35 @@
 namespace Bench;
 
+/// <summary>`dotnet run -c Release --project bench -- &lt;scenario&gt; [frames]`</summary>
 public static class Program
 {
+    private static readonly IBenchScenario[] s_scenarios =
+    {
+        new CoreScenario(),
+        new InstantiateScenario(),
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("no scenarios yet");
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Console.WriteLine("usage: bench <scenario> [frames]");
+            foreach (var s in s_scenarios) Console.WriteLine($"  {s.Name,-14} {s.Description}");
+            return args.Length == 0 ? 2 : 0;
+        }
+        var scenario = s_scenarios.FirstOrDefault(s => s.Name == args[0]);
+        if (scenario is null)
+        {
+            Console.Error.WriteLine($"unknown scenario '{args[0]}'");
+            return 2;
+        }
+        int frames = 1000;
+        if (args.Length > 1 && (!int.TryParse(args[1], out frames) || frames <= 0))
+        {
+            Console.Error.WriteLine($"frames must be a positive whole number, not '{args[1]}'");
+            return 2;
+        }
+        scenario.Run(frames);
         return 0;
     }
 }
