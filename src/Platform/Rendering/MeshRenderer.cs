@@ -1,0 +1,94 @@
+namespace Platform;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    [SceneData] internal Mesh? m_mesh;
+    [SceneData] internal Material? m_sharedMaterial;
+
+    private Material? m_instance;
+    private Bounds m_worldBounds;
+    private int m_boundsStamp = -1;
+    private int m_boundsMeshVersion = -1;
+    private Mesh? m_boundsMesh;
+
+    internal int m_renderSlot = -1;
+    internal bool m_visible;
+
+    public Mesh? Mesh
+    {
+        get => m_mesh;
+        set => m_mesh = value;
+    }
+
+    /// <summary>The material drawn: this renderer's own copy once one was taken, else the shared asset. Setting it drops the copy.</summary>
+    public Material? SharedMaterial
+    {
+        get => m_instance ?? m_sharedMaterial;
+        set
+        {
+            m_sharedMaterial = value;
+            m_instance = null;
+        }
+    }
+
+    /// <summary>This renderer's own material: a copy of the shared one, taken at the first access and dropped with the renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (m_instance is null)
+            {
+                m_instance = m_sharedMaterial is null ? new Material() : new Material(m_sharedMaterial);
+                m_instance.Name = (m_sharedMaterial?.Name ?? "Default") + " (Instance)";
+            }
+            return m_instance;
+        }
+        set => m_instance = value;
+    }
+
+    public bool HasMaterialInstance => m_instance is not null;
+
+    /// <summary>The main colour of what this renderer draws; setting it tints this renderer alone (through its own material copy).</summary>
+    public Color Color
+    {
+        get => SharedMaterial?.Color ?? Color.White;
+        set => Material.Color = value;
+    }
+
+    /// <summary>True while at least one camera sees the renderer's box (updated after the late updates).</summary>
+    public bool IsVisible => m_visible;
+
+    /// <summary>The world-space box around the mesh.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = m_mesh;
+            if (mesh is null) return new Bounds(Transform.Position, default);
+            var t = Transform;
+            if (t.ChangeStamp != m_boundsStamp || mesh != m_boundsMesh || mesh.Version != m_boundsMeshVersion)
+            {
+                m_worldBounds = mesh.Bounds.Transformed(t.LocalToWorldMatrix);
+                m_boundsStamp = t.ChangeStamp;
+                m_boundsMesh = mesh;
+                m_boundsMeshVersion = mesh.Version;
+            }
+            return m_worldBounds;
+        }
+    }
+
+    internal override void OnGoLive()
+    {
+        base.OnGoLive();
+        if (m_live) RenderWorld.Require().Add(this);
+    }
+
+    internal override void OnGoDead()
+    {
+        RenderWorld.Find()?.Remove(this);
+        base.OnGoDead();
+    }
+
+    protected internal override void OnDestroy() => m_instance = null;
+}
