@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+
+namespace Scenes.MainGame.Cameras
+{
+    /// <summary>
+    /// The follow camera: a rig moved to the target point and turned with it, the camera inside at an
+    /// offset and tilt. Can blend to other parameters or another target, and shake.
+    /// </summary>
+    public sealed class CameraController : Behaviour
+    {
+        private const float SHAKE_ABERRATION_INTENSITY = 0.5f;
+
+        [SceneData] internal CameraParam m_CameraParam = null!;
+        [SceneData] internal Transform m_CameraParentTransform = null!;
+        [SceneData] internal Transform m_CameraTransform = null!;
+        [SceneData] internal Camera m_Camera = null!;
+        [SceneData] internal Volume? m_Volume;
+        private Transform? m_FollowTargetTransform;
+        private CameraParam? m_NextCameraParam;
+        private Transform? m_NextFollowTargetTransform;
+        private float m_CrossFadeDuration;
+        private float m_CrossFadeElapsedTime;
+        private Vector3 m_FollowTargetPosition;
+        private Quaternion m_FollowTargetRotation = Quaternion.Identity;
+        private Vector3 m_CameraLocalPosition;
+        private RoutineHandle m_ShakeRoutine;
+        private Vector3 m_ShakeOffset;
+        private ChromaticAberration? m_ChromaticAberration;
+
+        private readonly Action m_ApplyParam;
+        private CameraParam? m_SubscribedParam;
+
+        public CameraController()
+        {
+            m_ApplyParam = ApplyParam;
+        }
+
+        public Transform? FollowTargetTransform => m_FollowTargetTransform;
+        public CameraParam CurrentParam => m_CameraParam;
+        public bool IsCrossFading => m_CrossFadeDuration > 0f;
+        public Vector3 ShakeOffset => m_ShakeOffset;
+
+        protected override void OnEnable()
+        {
+            m_SubscribedParam = m_CameraParam;
+            if (m_SubscribedParam is not null) m_SubscribedParam.OnValueChanged += m_ApplyParam;
+        }
+
+        protected override void OnDisable()
+        {
+            // Unsubscribe from the asset that is current now; a blend may have replaced the one subscribed to.
+            if (m_CameraParam is not null) m_CameraParam.OnValueChanged -= m_ApplyParam;
+            if (m_SubscribedParam is not null && !ReferenceEquals(m_SubscribedParam, m_CameraParam)) m_SubscribedParam.OnValueChanged -= m_ApplyParam;
+            m_SubscribedParam = null;
+        }
+
+        protected override void Start()
+        {
+            var profile = m_Volume?.Profile;
+            if (profile is not null && profile.TryGet(out ChromaticAberration aberration)) m_ChromaticAberration = aberration;
+        }
+
+        public void Init() => ApplyParam();
+
+        public void SetFollowTargetTransform(Transform followTargetTransform)
+        {
+            m_FollowTargetTransform = followTargetTransform;
+            ApplyParam();
+        }
+
+        public void CrossFadeParam(CameraParam cameraParam, float duration) =>
+            StartCrossFade(cameraParam, m_FollowTargetTransform, duration);
+
+        public void CrossFadeTarget(Transform? followTargetTransform, float duration) =>
+            StartCrossFade(m_CameraParam, followTargetTransform, duration);
+
+        public void CrossFadeParamAndTarget(CameraParam cameraParam, Transform? followTargetTransform, float duration) =>
+            StartCrossFade(cameraParam, followTargetTransform, duration);
+
+        private void StartCrossFade(CameraParam cameraParam, Transform? followTargetTransform, float duration)
+        {
+            if (duration <= 0f) return;
+            m_NextCameraParam = cameraParam;
+            m_NextFollowTargetTransform = followTargetTransform;
+            m_CrossFadeDuration = duration;
+            m_CrossFadeElapsedTime = 0f;
+        }
+
+        public void Shake(float duration, float magnitude)
+        {
+            if (m_ShakeRoutine.IsValid) StopRoutine(m_ShakeRoutine);
+            m_ShakeRoutine = StartRoutine(ShakeRoutine(duration, magnitude));
+        }
+
+        private IEnumerator ShakeRoutine(float duration, float magnitude)
+        {
+            float elapsed = 0f;
+            if (m_ChromaticAberration is not null) m_ChromaticAberration.Intensity = SHAKE_ABERRATION_INTENSITY;
+            while (elapsed < duration)
+            {
+                m_ShakeOffset.X = Rng.Range(-1f, 1f) * magnitude;
+                m_ShakeOffset.Y = Rng.Range(-1f, 1f) * magnitude;
+                elapsed += Time.DeltaTime;
+                yield return null;
+            }
+            m_ShakeOffset = Vector3.Zero;
+            if (m_ChromaticAberration is not null) m_ChromaticAberration.Intensity = 0f;
+        }
+
+        private void ApplyParam()
+        {
+            if (!m_FollowTargetTransform.Exists()) return;
+            var target = m_FollowTargetTransform!;
+            m_Camera.FieldOfView = m_CameraParam.FOV;
+            m_CameraParentTransform.Position = target.Position;
+            m_CameraParentTransform.Rotation = target.Rotation * Quat.Euler(m_CameraParam.Rotation);
+            m_CameraLocalPosition = m_CameraParam.Position;
+            m_CameraTransform.LocalPosition = m_CameraParam.Position;
+            m_CameraTransform.LocalRotation = Quat.Euler(m_CameraParam.SelfRotation);
+        }
+
+        public void ManagedLateUpdate()
+        {
+            if (m_FollowTargetTransform.Exists())
+            {
+                m_FollowTargetPosition = m_FollowTargetTransform!.Position;
+                m_FollowTargetRotation = m_FollowTargetTransform.Rotation;
+            }
+
+            if (m_CrossFadeDuration <= 0f)
+            {
+                MoveRig(m_CameraParam.FollowSpeed, m_CameraParam.Rotation);
+                m_CameraTransform.LocalPosition = m_CameraLocalPosition + m_ShakeOffset;
+                return;
+            }
+
+            m_CrossFadeElapsedTime += Time.DeltaTime;
+            float t = Math.Clamp(m_CrossFadeElapsedTime / m_CrossFadeDuration, 0f, 1f);
+            if (m_NextFollowTargetTransform.Exists())
+            {
+                m_FollowTargetPosition = Vector3.Lerp(m_FollowTargetPosition, m_NextFollowTargetTransform!.Position, t);
+                m_FollowTargetRotation = Quaternion.Lerp(m_FollowTargetRotation, m_NextFollowTargetTransform.Rotation, t);
+            }
+
+            var from = m_CameraParam;
+            var to = m_NextCameraParam!;
+            float fov = GameMath.Lerp(from.FOV, to.FOV, t);
+            float followSpeed = GameMath.Lerp(from.FollowSpeed, to.FollowSpeed, t);
+            var position = Vector3.Lerp(from.Position, to.Position, t);
+            var rotation = Vector3.Lerp(from.Rotation, to.Rotation, t);
+            var selfRotation = Vector3.Lerp(from.SelfRotation, to.SelfRotation, t);
+
+            m_CameraLocalPosition = position;
+            m_Camera.FieldOfView = fov;
+            MoveRig(followSpeed, rotation);
+            m_CameraTransform.LocalPosition = m_CameraLocalPosition + m_ShakeOffset;
+            m_CameraTransform.LocalRotation = Quat.Euler(selfRotation);
+
+            if (t >= 1f)
+            {
+                SwitchParam(to);
+                m_FollowTargetTransform = m_NextFollowTargetTransform;
+                m_CrossFadeDuration = 0f;
+            }
+        }
+
+        private void MoveRig(float followSpeed, Vector3 rotation)
+        {
+            var p = m_CameraParentTransform.Position;
+            m_CameraParentTransform.Position = p + (m_FollowTargetPosition - p) * Math.Clamp(followSpeed, 0f, 1f);
+            m_CameraParentTransform.Rotation = m_FollowTargetRotation * Quat.Euler(rotation);
+        }
+
+        // The enabled controller listens to the asset that is current, so a blend's end moves the subscription along.
+        private void SwitchParam(CameraParam next)
+        {
+            if (ReferenceEquals(next, m_CameraParam)) return;
+            m_CameraParam = next;
+            if (m_SubscribedParam is null) return;
+            m_SubscribedParam.OnValueChanged -= m_ApplyParam;
+            m_SubscribedParam = next;
+            next.OnValueChanged += m_ApplyParam;
+        }
+    }
+}
