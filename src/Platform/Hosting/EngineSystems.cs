@@ -6,5 +6,6 @@ internal static class EngineSystems
     public static void AddDefaults(Engine engine)
     {
         engine.AddSystem(new RenderWorld(engine));
+        engine.AddSystem(new ParticleWorld());
     }
 }

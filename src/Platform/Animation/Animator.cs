@@ -1,0 +1,194 @@
+namespace Platform;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on the bones below this object: one current state,
+/// cross-fades between states over a time in seconds, float parameters. Bones are found by name and
+/// their rest pose captured when the animator first needs them. The pose is evaluated in LateUpdate,
+/// so state changes made during Update show in the same frame; a disabled animator holds its pose.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    [SceneData] internal AnimatorController? m_Controller;
+
+    private AnimatorController? m_bound;
+    private BoneBinding? m_bones;
+    private AnimationPose? m_current;
+    private AnimationPose? m_from;
+    private AnimationPose? m_output;
+    private float[] m_parameters = Array.Empty<float>();
+
+    private int m_state = -1;
+    private float m_time;
+    private int m_fromState = -1;
+    private float m_fromTime;
+    private float m_fadeDuration;
+    private float m_fadeElapsed;
+
+    public AnimatorController? Controller
+    {
+        get => m_Controller;
+        set => m_Controller = value;
+    }
+
+    /// <summary>Multiplies the playing speed of every state.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>True while a cross-fade runs.</summary>
+    public bool IsInTransition => m_fadeDuration > 0f;
+
+    /// <summary>Weight of the state being faded to (1 when no fade runs).</summary>
+    public float TransitionWeight => m_fadeDuration > 0f ? GameMath.Clamp01(m_fadeElapsed / m_fadeDuration) : 1f;
+
+    /// <summary>A stable 32-bit hash of a state or parameter name (FNV-1a over the UTF-16 code units).</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            uint hash = 2166136261;
+            foreach (char c in name)
+            {
+                hash = (hash ^ (byte)c) * 16777619;
+                hash = (hash ^ (byte)(c >> 8)) * 16777619;
+            }
+            return (int)hash;
+        }
+    }
+
+    /// <summary>Switches to the state at once, at a point of its clip (0..1).</summary>
+    public void Play(int stateHash, float normalizedTime = 0f)
+    {
+        if (!Bind()) return;
+        int index = FindState(stateHash);
+        if (index < 0) return;
+        m_state = index;
+        m_time = normalizedTime * m_bound!.States[index].Clip.Length;
+        m_fromState = -1;
+        m_fadeDuration = 0f;
+    }
+
+    /// <summary>Blends from what is playing now to the state (from its start) over <paramref name="seconds"/>.</summary>
+    public void CrossFadeInFixedTime(int stateHash, float seconds)
+    {
+        if (seconds <= 0f)
+        {
+            Play(stateHash);
+            return;
+        }
+        if (!Bind()) return;
+        int index = FindState(stateHash);
+        if (index < 0) return;
+
+        if (m_fadeDuration > 0f)
+        {
+            // Interrupting a fade: blend onward from the pose last shown.
+            m_from!.CopyFrom(m_output!);
+            m_fromState = -1;
+        }
+        else
+        {
+            m_fromState = m_state;
+            m_fromTime = m_time;
+        }
+        m_state = index;
+        m_time = 0f;
+        m_fadeDuration = seconds;
+        m_fadeElapsed = 0f;
+    }
+
+    public void SetFloat(int hash, float value)
+    {
+        if (!Bind()) return;
+        int index = m_bound!.ParameterIndexOf(hash);
+        if (index < 0)
+        {
+            Log.Warning("Animator on '{0}': no parameter with hash {1}", Name, hash);
+            return;
+        }
+        m_parameters[index] = value;
+    }
+
+    public float GetFloat(int hash)
+    {
+        if (!Bind()) return 0f;
+        int index = m_bound!.ParameterIndexOf(hash);
+        return index < 0 ? 0f : m_parameters[index];
+    }
+
+    public AnimatorStateInfo GetCurrentStateInfo()
+    {
+        if (!Bind() || m_state < 0) return default;
+        var state = m_bound!.States[m_state];
+        return new AnimatorStateInfo(state.Hash, m_time / state.Clip.Length, state.Clip.Length, state.Clip.IsLooping);
+    }
+
+    protected internal override void LateUpdate() => Advance(Time.DeltaTime);
+
+    /// <summary>Moves the playing time on and writes the resulting pose to the bones.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (!Bind() || m_state < 0) return;
+        var states = m_bound!.States;
+        var current = states[m_state];
+        m_time += deltaTime * Speed * current.Speed;
+        Sample(current, m_time, m_current!);
+
+        if (m_fadeDuration > 0f)
+        {
+            m_fadeElapsed += deltaTime;
+            if (m_fromState >= 0)
+            {
+                var from = states[m_fromState];
+                m_fromTime += deltaTime * Speed * from.Speed;
+                Sample(from, m_fromTime, m_from!);
+            }
+            float weight = GameMath.Clamp01(m_fadeElapsed / m_fadeDuration);
+            m_output!.Blend(m_from!, m_current!, weight);
+            if (weight >= 1f)
+            {
+                m_fadeDuration = 0f;
+                m_fromState = -1;
+            }
+        }
+        else
+        {
+            m_output!.CopyFrom(m_current!);
+        }
+        m_bones!.Apply(m_output);
+    }
+
+    private void Sample(AnimatorState state, float time, AnimationPose into)
+    {
+        into.CopyFrom(m_bones!.Rest);
+        state.Clip.Sample(state.Clip.ClipTime(time), new PoseWriter(into, m_bones.Rest, state.Slots, this));
+    }
+
+    private int FindState(int stateHash)
+    {
+        int index = m_bound!.StateIndexOf(stateHash);
+        if (index < 0) Log.Warning("Animator on '{0}': no state with hash {1}", Name, stateHash);
+        return index;
+    }
+
+    /// <summary>Binds to the controller the first time it is needed (and again if it was replaced).</summary>
+    private bool Bind()
+    {
+        var controller = m_Controller;
+        if (controller is null) return false;
+        if (ReferenceEquals(controller, m_bound)) return true;
+
+        controller.Seal();
+        m_bound = controller;
+        m_bones = new BoneBinding(Transform, controller.Bones);
+        m_current = new AnimationPose(m_bones.Count);
+        m_from = new AnimationPose(m_bones.Count);
+        m_output = new AnimationPose(m_bones.Count);
+        m_output.CopyFrom(m_bones.Rest);
+        m_parameters = new float[controller.ParameterCount];
+        for (int i = 0; i < m_parameters.Length; i++) m_parameters[i] = controller.ParameterDefault(i);
+        m_state = controller.StateIndexOf(controller.DefaultStateHash);
+        m_time = 0f;
+        m_fromState = -1;
+        m_fadeDuration = 0f;
+        return true;
+    }
+}

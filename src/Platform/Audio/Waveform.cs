@@ -1,0 +1,10 @@
+namespace Platform;
+
+/// <summary>The shape of a synthesised tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,11 @@
+namespace Platform;
+
+/// <summary>How the backend draws each particle.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>A small lit cube of the particle's size.</summary>
+    Cube,
+
+    /// <summary>An unlit square facing the camera.</summary>
+    Billboard,
+}
