@@ -7,6 +7,7 @@ public static class Program
     {
         new CoreScenario(),
         new InstantiateScenario(),
+        new ParticlesScenario(),
     };
 
     public static int Main(string[] args)

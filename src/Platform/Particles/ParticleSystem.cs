@@ -140,8 +140,11 @@ public sealed class ParticleSystem : Behaviour
         if (m_emitting) EmitOver(deltaTime, settings);
         Simulate(deltaTime, settings);
 
-        if (m_awaitingStopReport && !IsAlive(true))
+        if (m_awaitingStopReport && !IsAlive(false))
         {
+            // Only now, while waiting to report, look for child systems added since Play.
+            RefreshChildren();
+            if (IsAlive(true)) return false;
             m_awaitingStopReport = false;
             m_stopRequested = false;
             return true;
