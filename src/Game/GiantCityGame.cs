@@ -9,5 +9,8 @@ public sealed class GiantCityGame : IGameDefinition
         Layers.Register(9, "Building");
         Layers.Register(10, "People");
         Layers.Register(11, "Object");
+        StartupTemplate.Register(engine);
+        BootSceneContent.Register(engine);
+        MainGameSceneContent.Register(engine);
     }
 }

@@ -1,0 +1,33 @@
+using Common.DataTables;
+using Common.EffectManagment;
+using Common.FadeManagment;
+using Common.RuntimeInitializeOnLoad;
+using Common.SaveManagment;
+using Common.Singleton;
+using Platform;
+
+/// <summary>
+/// The start-up template: the application-wide singletons, one per child object, all kept across
+/// scene loads. The start-up hook instantiates it before the first scene opens.
+/// </summary>
+internal static class StartupTemplate
+{
+    public const string PATH = "Prefabs/Startup";
+
+    public static void Register(Engine engine)
+    {
+        var root = new SceneObject("Startup");
+        Keep(root.AddComponent<Startup>());
+        Keep(AddChild<SaveDataManager>(root));
+        Keep(AddChild<ExpTable>(root));
+        Keep(AddChild<ObjectTable>(root));
+        Keep(AddChild<FadeManager>(root));
+        Keep(AddChild<EffectManager>(root));
+        engine.Assets.RegisterTemplate(PATH, root);
+    }
+
+    private static T AddChild<T>(SceneObject root) where T : Behaviour, new() =>
+        new SceneObject(typeof(T).Name, root).AddComponent<T>();
+
+    private static void Keep<T>(SingletonComponent<T> singleton) where T : SingletonComponent<T> => singleton.m_IsDontDestory = true;
+}

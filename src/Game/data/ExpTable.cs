@@ -1,0 +1,122 @@
+using Common.Singleton;
+using Common.StateManagment;
+using Platform;
+
+namespace Common.DataTables
+{
+    /// <summary>Per giant level: the experience needed to reach it and the giant's scale, speed and attack.</summary>
+    public sealed partial class ExpTable : SingletonComponent<ExpTable>
+    {
+        private Table m_Table = new();
+        private StateManager<int>? m_StateManager;
+        private bool m_IsRequestLoad;
+        private TextRequest? m_ResourceRequest;
+        private int[] m_RequireExps = Array.Empty<int>();
+
+        public bool IsLoaded { get; private set; }
+
+        /// <summary>Why the last requested load failed; null while loading or after a good load.</summary>
+        public string? LoadError { get; private set; }
+
+        public void Init()
+        {
+            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
+            {
+                { 1, IdleState },
+                { 2, LoadingState },
+            });
+            m_StateManager.SetImmediateExecution(true);
+            m_StateManager.CurrState = 1;
+        }
+
+        public void LoadTable()
+        {
+            IsLoaded = false;
+            LoadError = null;
+            m_IsRequestLoad = true;
+        }
+
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public Data? GetData(int level)
+        {
+            if (!IsLoaded) return null;
+            var elements = m_Table.Elements!;
+            for (int i = 0; i < elements.Length; i++)
+            {
+                if (elements[i].Level == level) return elements[i];
+            }
+            return null;
+        }
+
+        /// <summary>The required experience of every level, in row order; shared, not copied.</summary>
+        public int[] GetRequireExps() => m_RequireExps;
+
+        private int IdleState()
+        {
+            if (!m_IsRequestLoad) return 1;
+            m_IsRequestLoad = false;
+            return 2;
+        }
+
+        private int LoadingState()
+        {
+            if (m_StateManager!.IsChangedState) m_ResourceRequest = DataTableImport.LoadTableData(DataTableImport.Table.Exp);
+            if (!m_ResourceRequest!.IsDone) return 2;
+            OnCompletedLoad(m_ResourceRequest);
+            return 1;
+        }
+
+        private void OnCompletedLoad(TextRequest request)
+        {
+            if (!DataTableImport.TryParse(request, out Table? table, out var reason) || !IsUsable(table!, out reason))
+            {
+                LoadError = DataTableImport.ReportFailure(DataTableImport.Table.Exp, reason);
+                return;
+            }
+            var elements = table!.Elements!;
+            m_Table.Elements = elements;
+            m_RequireExps = new int[elements.Length];
+            for (int i = 0; i < elements.Length; i++) m_RequireExps[i] = elements[i].RequireExp;
+            IsLoaded = true;
+        }
+
+        // Levels are looked up by row position, and neighbouring thresholds divide, so the rows must
+        // run 1, 2, 3 ... with strictly increasing required experience.
+        private static bool IsUsable(Table table, out string reason)
+        {
+            var elements = table.Elements;
+            if (elements is null)
+            {
+                reason = "the document has no \"Elements\" array";
+                return false;
+            }
+            if (elements.Length == 0)
+            {
+                reason = "\"Elements\" is empty";
+                return false;
+            }
+            for (int i = 0; i < elements.Length; i++)
+            {
+                var row = elements[i];
+                if (row is null)
+                {
+                    reason = $"row {i + 1} is null";
+                    return false;
+                }
+                if (row.Level != i + 1)
+                {
+                    reason = $"row {i + 1} has Level {row.Level}; rows must be levels 1, 2, 3 ... in order";
+                    return false;
+                }
+                if (i > 0 && row.RequireExp <= elements[i - 1].RequireExp)
+                {
+                    reason = $"level {row.Level} has RequireExp {row.RequireExp}, not above level {i}'s {elements[i - 1].RequireExp}";
+                    return false;
+                }
+            }
+            reason = "";
+            return true;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Common.Singleton;
+using Common.StateManagment;
+using Platform;
+
+namespace Common.DataTables
+{
+    /// <summary>Per object id: the experience it gives, the levels needed to break it, its hit points.</summary>
+    public sealed partial class ObjectTable : SingletonComponent<ObjectTable>
+    {
+        public static readonly int PEOPLE_HEAD_ID = 1;
+        public static readonly int PEOPLE_LAST_ID = 500;
+        public static readonly int CAR_HEAD_ID = 501;
+        public static readonly int CAR_LAST_ID = 1000;
+        public static readonly int GIANT_HEAD_ID = 1001;
+        public static readonly int GIANT_LAST_ID = 2000;
+        public static readonly int BUILDING_HEAD_ID = 2001;
+        public static readonly int BUILDING_LAST_ID = 3000;
+
+        private const string INVALID_ID_MESSAGE = "無効なオブジェクトIDです. ID[{0}]";
+
+        private Table m_Table = new();
+        private StateManager<int>? m_StateManager;
+        private bool m_IsRequestLoad;
+        private TextRequest? m_ResourceRequest;
+
+        public bool IsLoaded { get; private set; }
+
+        /// <summary>Why the last requested load failed; null while loading or after a good load.</summary>
+        public string? LoadError { get; private set; }
+
+        public void Init()
+        {
+            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
+            {
+                { 1, IdleState },
+                { 2, LoadingState },
+            });
+            m_StateManager.SetImmediateExecution(true);
+            m_StateManager.CurrState = 1;
+        }
+
+        public void LoadTable()
+        {
+            IsLoaded = false;
+            LoadError = null;
+            m_IsRequestLoad = true;
+        }
+
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public Data? GetData(int id)
+        {
+            if (!IsLoaded) return null;
+            var elements = m_Table.Elements!;
+            for (int i = 0; i < elements.Length; i++)
+            {
+                if (elements[i].Id == id) return elements[i];
+            }
+            return null;
+        }
+
+        public static int GetPeopleObjectId(int id) => InRange(id, PEOPLE_HEAD_ID, PEOPLE_LAST_ID);
+
+        public static int GetCarObjectId(int id) => InRange(id, CAR_HEAD_ID, CAR_LAST_ID);
+
+        public static int GetBuildingObjectId(int id) => InRange(id, BUILDING_HEAD_ID, BUILDING_LAST_ID);
+
+        /// <summary>The giant row of a level: level 1 is id 1001.</summary>
+        public static int GetGiantObjectId(int level) => InRange(GIANT_HEAD_ID + level - 1, GIANT_HEAD_ID, GIANT_LAST_ID);
+
+        private static int InRange(int id, int head, int last)
+        {
+            if (head <= id && id <= last) return id;
+            Log.Error(INVALID_ID_MESSAGE, id);
+            return -1;
+        }
+
+        private int IdleState()
+        {
+            if (!m_IsRequestLoad) return 1;
+            m_IsRequestLoad = false;
+            return 2;
+        }
+
+        private int LoadingState()
+        {
+            if (m_StateManager!.IsChangedState) m_ResourceRequest = DataTableImport.LoadTableData(DataTableImport.Table.Object);
+            if (!m_ResourceRequest!.IsDone) return 2;
+            OnCompletedLoad(m_ResourceRequest);
+            return 1;
+        }
+
+        private void OnCompletedLoad(TextRequest request)
+        {
+            if (!DataTableImport.TryParse(request, out Table? table, out var reason) || !IsUsable(table!, out reason))
+            {
+                LoadError = DataTableImport.ReportFailure(DataTableImport.Table.Object, reason);
+                return;
+            }
+            m_Table.Elements = table!.Elements;
+            IsLoaded = true;
+        }
+
+        private static bool IsUsable(Table table, out string reason)
+        {
+            var elements = table.Elements;
+            if (elements is null)
+            {
+                reason = "the document has no \"Elements\" array";
+                return false;
+            }
+            if (elements.Length == 0)
+            {
+                reason = "\"Elements\" is empty";
+                return false;
+            }
+            for (int i = 0; i < elements.Length; i++)
+            {
+                if (elements[i] is null)
+                {
+                    reason = $"row {i + 1} is null";
+                    return false;
+                }
+            }
+            reason = "";
+            return true;
+        }
+    }
+}

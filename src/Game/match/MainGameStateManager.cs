@@ -1,0 +1,199 @@
+using Analytics;
+using Common.App;
+using Common.FadeManagment;
+using Common.SaveManagment;
+using Common.StateManagment;
+using Platform;
+using Scenes.MainGame.Buildings;
+using Scenes.MainGame.Cameras;
+using Scenes.MainGame.Cars;
+using Scenes.MainGame.UI;
+
+namespace Scenes.MainGame
+{
+    /// <summary>
+    /// One match: start-up loads if the boot scene did not run them, set-up, ready screen, play,
+    /// judge and save, result screen, fade-out. The scene driver reloads the scene when it is over.
+    /// </summary>
+    public class MainGameStateManager : Behaviour
+    {
+        private const int STAGE_ID = 1;
+
+        [SceneData] internal CameraController? m_Camera;
+        [SceneData] internal CharaManager? m_CharaManager;
+        [SceneData] internal BreakableObjectManager? m_BreakableObjectManager;
+        [SceneData] internal CarManager? m_CarManager;
+        [SceneData] internal MainGameUI? m_MainGameUI;
+        [SceneData] internal BattleEndObserver? m_BattleEndObserver;
+        [SceneData] internal BattleJudger? m_BattleJudger;
+        [SceneData] internal BattleResultReaction? m_BattleResultReaction;
+
+        private StateManager<int>? m_StateManager;
+        private bool m_IsPlaying;
+        private int m_StageId;
+        private bool m_BattleResult;
+
+        /// <summary>Raised with the new value whenever <see cref="IsPlaying"/> changes.</summary>
+        public event Action<bool>? OnChangedPlayingGameAction;
+
+        public bool IsEnd { get; internal set; }
+
+        public bool IsPlaying
+        {
+            get => m_IsPlaying;
+            private set
+            {
+                if (m_IsPlaying == value) return;
+                m_IsPlaying = value;
+                OnChangedPlayingGameAction?.Invoke(value);
+            }
+        }
+
+        /// <summary>The current match state (0 once the match is over).</summary>
+        internal int CurrState => m_StateManager?.CurrState ?? 0;
+
+        public void Init()
+        {
+            m_StateManager = new StateManager<int>(InitStateManager());
+            m_StateManager.SetImmediateExecution(true);
+            m_StateManager.CurrState = AppInitializer.Instance.IsInitialized ? 2 : 1;
+        }
+
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public void ManagedLateUpdate() => m_Camera!.ManagedLateUpdate();
+
+        protected override void FixedUpdate()
+        {
+            if (CurrState == 4) m_MainGameUI!.GamePlayUI.ManagedFixedUpdate();
+        }
+
+        public void Release()
+        {
+            if (m_CarManager.Exists())
+            {
+                m_CarManager!.Dispose();
+                m_CarManager = null;
+            }
+            if (m_MainGameUI.Exists())
+            {
+                m_MainGameUI!.Release();
+                m_MainGameUI = null;
+            }
+            if (m_CharaManager.Exists()) OnChangedPlayingGameAction -= m_CharaManager!.OnChangedPlaying;
+            if (m_BattleEndObserver.Exists())
+            {
+                m_BattleEndObserver!.Dispose();
+                m_BattleEndObserver = null;
+            }
+        }
+
+        private Dictionary<int, Func<int>> InitStateManager() => new()
+        {
+            { 1, AppInitState },
+            { 2, InitState },
+            { 3, ReadyState },
+            { 4, PlayState },
+            { 5, FinishState },
+            { 6, ResultState },
+            { 7, FadeOutState },
+        };
+
+        private int AppInitState()
+        {
+            var initializer = AppInitializer.Instance;
+            if (m_StateManager!.IsChangedState) initializer.Init();
+            initializer.Update();
+            return initializer.IsInitialized ? 2 : 1;
+        }
+
+        private int InitState()
+        {
+            if (m_StateManager!.IsChangedState)
+            {
+                m_StageId = STAGE_ID;
+                m_MainGameUI!.Init();
+                m_CharaManager!.Init();
+                OnChangedPlayingGameAction += m_CharaManager.OnChangedPlaying;
+                m_BreakableObjectManager!.Init();
+                m_CarManager!.Init();
+                var player = m_CharaManager.GetPlayer();
+                if (player is not null) m_Camera!.SetFollowTargetTransform(player.CameraTarget);
+                else Log.Error("The match has no player giant for the camera to follow");
+                m_BattleEndObserver!.Init();
+            }
+            return 3;
+        }
+
+        private int ReadyState()
+        {
+            var readyUI = m_MainGameUI!.ReadyUI;
+            if (m_StateManager!.IsChangedState)
+            {
+                readyUI.StartUI();
+                FadeManager.Instance!.StartFade(0f);
+            }
+            readyUI.ManagedUpdate();
+            return readyUI.IsEnd ? 4 : 3;
+        }
+
+        private int PlayState()
+        {
+            var playUI = m_MainGameUI!.GamePlayUI;
+            if (m_StateManager!.IsChangedState)
+            {
+                IsPlaying = true;
+                playUI.Disp(true);
+            }
+            m_CharaManager!.ManagedUpdate();
+            m_CarManager!.ManagedUpdate();
+            m_BreakableObjectManager!.ManagedUpdate();
+            playUI.ManagedUpdate();
+            m_BattleEndObserver!.ManagedUpdate();
+            return m_BattleEndObserver.IsEnd ? 5 : 4;
+        }
+
+        private int FinishState()
+        {
+            if (m_StateManager!.IsChangedState)
+            {
+                IsPlaying = false;
+                m_MainGameUI!.GamePlayUI.Disp(false);
+                m_BattleResult = m_BattleJudger!.Judge(out int winTeamIndex);
+                if (m_BattleResult) RecordWin();
+                m_BattleResultReaction!.Reaction(winTeamIndex);
+            }
+            return 6;
+        }
+
+        private void RecordWin()
+        {
+            var saveDataManager = SaveDataManager.Instance!;
+            var saveData = saveDataManager.SaveData!;
+            saveData.WriteStageClear(m_StageId, 0);
+            saveDataManager.SaveCurrentProgress();
+            if (saveData.GetClearCount(m_StageId) == 1) EventSender.Instance.SendLevelClear(m_StageId, 0);
+        }
+
+        private int ResultState()
+        {
+            var resultUI = m_MainGameUI!.ResultUI;
+            if (m_StateManager!.IsChangedState)
+            {
+                resultUI.SetResult(m_BattleResult);
+                resultUI.StartUI();
+            }
+            resultUI.ManagedUpdate();
+            return resultUI.IsEnd ? 7 : 6;
+        }
+
+        private int FadeOutState()
+        {
+            var fade = FadeManager.Instance!;
+            if (m_StateManager!.IsChangedState) fade.StartFade(1f);
+            if (fade.IsFading) return 7;
+            IsEnd = true;
+            return 0;
+        }
+    }
+}
