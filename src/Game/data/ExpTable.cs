@@ -18,6 +18,9 @@ namespace Common.DataTables
         /// <summary>Why the last requested load failed; null while loading or after a good load.</summary>
         public string? LoadError { get; private set; }
 
+        /// <summary>True while a requested load is being read.</summary>
+        internal bool IsLoading => m_StateManager is not null && m_StateManager.CurrState == 2;
+
         public void Init()
         {
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>

@@ -1,0 +1,33 @@
+using Common.Scenes;
+using Platform;
+using Scenes.Boot;
+using Scenes.MainGame;
+
+namespace Game.Tests;
+
+/// <summary>The shipped game in a headless host, with helpers to reach its parts.</summary>
+internal static class GameRun
+{
+    /// <summary>Starts the game; <paramref name="beforeStart"/> can override text resources first.</summary>
+    public static HeadlessHost Start(Action<HeadlessHost>? beforeStart = null, string? persistentDataPath = null)
+    {
+        var host = new HeadlessHost(persistentDataPath);
+        beforeStart?.Invoke(host);
+        host.Start(new GiantCityGame());
+        return host;
+    }
+
+    public static BootScene? Boot => SceneObject.FindObjectOfType<BootScene>();
+
+    public static MainGameStateManager? Match => SceneObject.FindObjectOfType<MainGameStateManager>();
+
+    public static bool InMainGame => SceneManager.ActiveSceneName == nameof(SceneName.MainGame);
+
+    public static void Tap(HeadlessHost host)
+    {
+        host.Input.Press(new System.Numerics.Vector2(640, 360));
+        host.RunFrame();
+        host.Input.Release();
+        host.RunFrame();
+    }
+}
