@@ -5,6 +5,7 @@ internal static class EngineSystems
 {
     public static void AddDefaults(Engine engine)
     {
+        engine.AddSystem(new PhysicsWorld(engine));
         engine.AddSystem(new RenderWorld(engine));
         engine.AddSystem(new ParticleWorld());
     }

@@ -23,6 +23,9 @@ public class Transform : Component
     /// <summary>Raised on every change of this transform's world placement (set by subsystems that need it).</summary>
     internal int m_changeStamp;
 
+    /// <summary>Set while colliders sit on this transform: told when the world placement stops being current.</summary>
+    internal PhysicsWorld? m_physics;
+
     public Transform? Parent => m_parent;
     public int ChildCount => m_children.Count;
     public Transform GetChild(int index) => m_children[index];
@@ -245,6 +248,7 @@ public class Transform : Component
         OnPlacementChanged();
         if (m_worldDirty) return;
         m_worldDirty = true;
+        m_physics?.OnTransformMoved(this);
         for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
     }
 
@@ -253,6 +257,7 @@ public class Transform : Component
         m_changeStamp++;
         if (m_worldDirty) return;
         m_worldDirty = true;
+        m_physics?.OnTransformMoved(this);
         for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
     }
 

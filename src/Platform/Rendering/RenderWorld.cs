@@ -16,7 +16,7 @@ public sealed class RenderWorld : EngineSystem
     private int m_rendererCount;
 
     private Plane[] m_planes = new Plane[6 * 4];
-    private MeshRenderer[] m_changed = new MeshRenderer[64];
+    private MeshRenderer[] m_changed = new MeshRenderer[256];
     private readonly Engine m_engine;
 
     public RenderWorld(Engine engine) => m_engine = engine;
@@ -92,7 +92,11 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(MeshRenderer renderer)
     {
         if (renderer.m_renderSlot >= 0) return;
-        if (m_rendererCount == m_renderers.Length) Array.Resize(ref m_renderers, m_renderers.Length * 2);
+        if (m_rendererCount == m_renderers.Length)
+        {
+            Array.Resize(ref m_renderers, m_renderers.Length * 2);
+            Array.Resize(ref m_changed, m_renderers.Length);
+        }
         renderer.m_renderSlot = m_rendererCount;
         m_renderers[m_rendererCount++] = renderer;
     }
@@ -138,7 +142,6 @@ public sealed class RenderWorld : EngineSystem
             }
             if (visible == renderer.m_visible) continue;
             renderer.m_visible = visible;
-            if (changed == m_changed.Length) Array.Resize(ref m_changed, m_changed.Length * 2);
             m_changed[changed++] = renderer;
         }
 

@@ -1,0 +1,332 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The collision layer of the engine: keeps the live colliders filed in a uniform grid, answers
+/// overlap queries, moves rigid bodies once per physics step and reports contacts as they begin.
+/// Colliders are picked up from their transforms when those move; nothing is scanned per step.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    public const int AllLayers = ~0;
+    public const float DefaultCellSize = 8f;
+
+    private static PhysicsWorld? s_last;
+
+    private readonly Engine m_engine;
+    private readonly SpatialGrid m_grid;
+    private readonly uint[] m_layerCollisions = new uint[32];
+
+    private Collider?[] m_colliders = new Collider?[1024];
+    private int m_colliderEnd;
+    private readonly Stack<int> m_freeSlots = new();
+    private int m_nextId;
+
+    private readonly List<Rigidbody> m_bodies = new();
+    private readonly List<Collider> m_bodyScan = new();
+
+    private Collider[] m_syncQueue = new Collider[256];
+    private int m_syncCount;
+
+    private Collider[] m_candidates = new Collider[256];
+    private int[] m_foundIds = new int[256];
+    private Collider[] m_found = new Collider[256];
+
+    private HashSet<long> m_touching = new();
+    private HashSet<long> m_touchingNext = new();
+    private long[] m_beganKeys = new long[64];
+    private ContactPair[] m_began = new ContactPair[64];
+
+    private readonly Collision m_collision = new();
+    private readonly Action<Behaviour> m_sendCollision;
+
+    public PhysicsWorld(Engine engine, float cellSize = DefaultCellSize)
+    {
+        m_engine = engine;
+        m_grid = new SpatialGrid(cellSize);
+        Array.Fill(m_layerCollisions, uint.MaxValue);
+        m_sendCollision = b => b.OnCollisionEnter(m_collision);
+        s_last = this;
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public float CellSize => m_grid.CellSize;
+
+    /// <summary>Number of live colliders.</summary>
+    public int ColliderCount => m_colliderEnd - m_freeSlots.Count;
+
+    internal static PhysicsWorld? Find()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        var last = s_last;
+        if (last is not null && last.m_engine == engine) return last;
+        return engine.GetSystem<PhysicsWorld>();
+    }
+
+    internal static PhysicsWorld Require() =>
+        Find() ?? throw new InvalidOperationException(Engine.Current is null ? "no engine is running" : "the engine has no physics world");
+
+    // ---- layers -----------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            m_layerCollisions[a] &= ~(1u << b);
+            m_layerCollisions[b] &= ~(1u << a);
+        }
+        else
+        {
+            m_layerCollisions[a] |= 1u << b;
+            m_layerCollisions[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (m_layerCollisions[a] & (1u << b)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers run 0..31");
+    }
+
+    // ---- registration -----------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.m_slot >= 0) return;
+        int slot = m_freeSlots.Count > 0 ? m_freeSlots.Pop() : m_colliderEnd++;
+        if (slot >= m_colliders.Length) Array.Resize(ref m_colliders, m_colliders.Length * 2);
+        m_colliders[slot] = c;
+        c.m_slot = slot;
+        c.m_id = ++m_nextId;
+        c.m_body = c.GetComponentInParent<Rigidbody>(includeInactive: true);
+        c.Transform.m_physics = this;
+        c.RefreshShape();
+        m_grid.Update(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.m_slot < 0) return;
+        m_grid.Remove(c);
+        m_colliders[c.m_slot] = null;
+        m_freeSlots.Push(c.m_slot);
+        c.m_slot = -1;
+        c.m_syncQueued = false;
+        var owner = c.SceneObject;
+        bool othersRemain = false;
+        var components = owner.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider other && other.m_slot >= 0) othersRemain = true;
+        }
+        if (!othersRemain && owner.Transform.m_physics == this) owner.Transform.m_physics = null;
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.m_bodySlot >= 0) return;
+        body.m_bodySlot = m_bodies.Count;
+        m_bodies.Add(body);
+        AttachColliders(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        int slot = body.m_bodySlot;
+        if (slot < 0) return;
+        int last = m_bodies.Count - 1;
+        m_bodies[slot] = m_bodies[last];
+        m_bodies[slot].m_bodySlot = slot;
+        m_bodies.RemoveAt(last);
+        body.m_bodySlot = -1;
+    }
+
+    /// <summary>A body added at run time takes over the colliders below it.</summary>
+    private void AttachColliders(Rigidbody body)
+    {
+        m_bodyScan.Clear();
+        body.SceneObject.GetComponentsInChildren(m_bodyScan, includeInactive: true);
+        for (int i = 0; i < m_bodyScan.Count; i++)
+        {
+            var c = m_bodyScan[i];
+            if (c.m_slot >= 0) c.m_body = c.GetComponentInParent<Rigidbody>(includeInactive: true);
+        }
+        m_bodyScan.Clear();
+    }
+
+    // ---- transform sync ----------------------------------------------------------------
+
+    internal void OnTransformMoved(Transform t)
+    {
+        var components = t.SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.m_slot >= 0) QueueSync(c);
+        }
+    }
+
+    internal void QueueSync(Collider c)
+    {
+        if (c.m_syncQueued) return;
+        c.m_syncQueued = true;
+        if (m_syncCount == m_syncQueue.Length) Array.Resize(ref m_syncQueue, m_syncQueue.Length * 2);
+        m_syncQueue[m_syncCount++] = c;
+    }
+
+    /// <summary>Brings moved colliders' shapes and grid cells up to date with their transforms.</summary>
+    public void SyncTransforms()
+    {
+        // Reading a transform cannot queue more work, so one pass drains the queue.
+        for (int i = 0; i < m_syncCount; i++)
+        {
+            var c = m_syncQueue[i];
+            m_syncQueue[i] = null!;
+            c.m_syncQueued = false;
+            if (c.m_slot < 0) continue;
+            c.RefreshShape();
+            m_grid.Update(c);
+        }
+        m_syncCount = 0;
+    }
+
+    // ---- queries -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Writes the colliders on the masked layers that touch or overlap the sphere into
+    /// <paramref name="results"/>, in the order they went live; returns how many were written.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        SyncTransforms();
+        var box = new Bounds(center, new Vector3(radius * 2f + ShapeMath.TouchEpsilon * 2f));
+        int candidates = m_grid.Gather(box, ref m_candidates);
+        int found = 0;
+        for (int i = 0; i < candidates; i++)
+        {
+            var c = m_candidates[i];
+            m_candidates[i] = null!;
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (!c.m_shape.Bounds.Intersects(box) || !ShapeMath.SphereTouches(c.m_shape, center, radius)) continue;
+            if (found == m_found.Length)
+            {
+                Array.Resize(ref m_found, found * 2);
+                Array.Resize(ref m_foundIds, found * 2);
+            }
+            m_found[found] = c;
+            m_foundIds[found] = c.m_id;
+            found++;
+        }
+        Array.Sort(m_foundIds, m_found, 0, found);
+        int written = Math.Min(found, results.Length);
+        Array.Copy(m_found, results, written);
+        Array.Clear(m_found, 0, found);
+        return written;
+    }
+
+    // ---- the physics step ----------------------------------------------------------------
+
+    public override void OnFixedStep(float fixedDeltaTime)
+    {
+        var gravity = Gravity;
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            var body = m_bodies[i];
+            if (!body.m_isKinematic) body.Integrate(fixedDeltaTime, gravity);
+        }
+        SyncTransforms();
+        int began = FindContacts();
+        DeliverContacts(began);
+    }
+
+    /// <summary>Collects this step's touching pairs; returns how many began now (sorted by pair).</summary>
+    private int FindContacts()
+    {
+        int began = 0;
+        for (int slot = 0; slot < m_colliderEnd; slot++)
+        {
+            var a = m_colliders[slot];
+            if (a is null) continue;
+            var bodyA = LiveBody(a);
+            if (bodyA is null) continue;
+            uint collidesWith = m_layerCollisions[a.SceneObject.Layer];
+            int candidates = m_grid.Gather(a.m_shape.Bounds, ref m_candidates);
+            for (int i = 0; i < candidates; i++)
+            {
+                var b = m_candidates[i];
+                m_candidates[i] = null!;
+                if (b == a) continue;
+                var bodyB = LiveBody(b);
+                if (bodyB == bodyA) continue;
+                if (bodyB is not null && b.m_slot < slot) continue; // that pair is found from b's side
+                if ((collidesWith & (1u << b.SceneObject.Layer)) == 0) continue;
+                if (!a.m_shape.Bounds.Intersects(b.m_shape.Bounds) || !ShapeMath.Touches(a.m_shape, b.m_shape)) continue;
+
+                long key = a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
+                if (!m_touchingNext.Add(key) || m_touching.Contains(key)) continue;
+                if (began == m_began.Length)
+                {
+                    Array.Resize(ref m_began, began * 2);
+                    Array.Resize(ref m_beganKeys, began * 2);
+                }
+                m_beganKeys[began] = key;
+                m_began[began] = a.m_id < b.m_id ? new ContactPair(a, b) : new ContactPair(b, a);
+                began++;
+            }
+        }
+        (m_touching, m_touchingNext) = (m_touchingNext, m_touching);
+        m_touchingNext.Clear();
+        Array.Sort(m_beganKeys, m_began, 0, began);
+        return began;
+    }
+
+    private void DeliverContacts(int began)
+    {
+        for (int i = 0; i < began; i++)
+        {
+            var pair = m_began[i];
+            m_began[i] = default;
+            Deliver(pair.First, pair.Second);
+            Deliver(pair.Second, pair.First);
+        }
+    }
+
+    /// <summary>Tells the behaviours on the collider's object (and on its body's object) about the other collider.</summary>
+    private void Deliver(Collider self, Collider other)
+    {
+        if (self.IsDestroyed || other.IsDestroyed) return;
+        var owner = self.SceneObject;
+        SendTo(owner, other);
+        var body = self.m_body;
+        if (body is not null && body.SceneObject != owner && !body.IsDestroyed) SendTo(body.SceneObject, other);
+    }
+
+    private void SendTo(SceneObject target, Collider other)
+    {
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.m_awoken || b.m_isRemoved) continue;
+            m_collision.Collider = other;
+            m_engine.Invoke(m_sendCollision, b);
+        }
+    }
+
+    private static Rigidbody? LiveBody(Collider c)
+    {
+        var body = c.m_body;
+        return body is not null && body.m_live ? body : null;
+    }
+
+    private readonly record struct ContactPair(Collider First, Collider Second);
+}

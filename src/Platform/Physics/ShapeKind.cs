@@ -1,0 +1,8 @@
+namespace Platform;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}
