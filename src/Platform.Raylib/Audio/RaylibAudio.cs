@@ -1,0 +1,43 @@
+namespace Platform.Raylib;
+
+/// <summary>
+/// Plays clips on the sound device. Each clip is uploaded once, on its first play, together
+/// with a few aliases so that several copies of it can sound at the same time.
+/// </summary>
+public sealed class RaylibAudio : IAudioBackend, IDisposable
+{
+    public const int VoicesPerClip = 4;
+
+    private readonly List<ClipVoices> m_loaded = new();
+
+    private RaylibAudio() { }
+
+    public bool IsAvailable => true;
+
+    /// <summary>Opens the sound device; without one, a silent backend and one warning.</summary>
+    public static IAudioBackend Open()
+    {
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudio();
+        Log.Warning("no sound device found: the game runs silent");
+        return new NullAudioBackend();
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    {
+        if (clip.BackendHandle is not ClipVoices voices)
+        {
+            voices = ClipVoices.Load(clip, VoicesPerClip);
+            clip.BackendHandle = voices;
+            m_loaded.Add(voices);
+        }
+        voices.Play(volume, pan);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in m_loaded) v.Dispose();
+        m_loaded.Clear();
+        RL.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Collects a frame's opaque draws per mesh and shading, then draws each group with one
+/// instanced call — or one call per object, for drivers where instancing draws nothing.
+/// The arrays grow while the scene grows and are reused from then on.
+/// </summary>
+internal sealed unsafe class InstanceBatcher
+{
+    private sealed class Bucket
+    {
+        public GpuMesh Mesh = null!;
+        public bool Unlit;
+        public Matrix4x4[] Instances = new Matrix4x4[16]; // transposed, colour in the bottom row
+        public Matrix4x4[] Plain = new Matrix4x4[16];     // transposed
+        public Vector4[] Colors = new Vector4[16];
+        public int Count;
+    }
+
+    private readonly List<Bucket> m_buckets = new();
+
+    public bool UseInstancing { get; set; } = true;
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+
+    public void Clear()
+    {
+        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Count = 0;
+    }
+
+    /// <summary>Forgets every bucket of a mesh about to be released.</summary>
+    public void Forget(GpuMesh mesh)
+    {
+        for (int i = m_buckets.Count - 1; i >= 0; i--)
+        {
+            if (m_buckets[i].Mesh != mesh) continue;
+            m_buckets.RemoveAt(i);
+        }
+        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Mesh.BucketIndex[m_buckets[i].Unlit ? 1 : 0] = i;
+        mesh.BucketIndex[0] = mesh.BucketIndex[1] = -1;
+    }
+
+    /// <param name="world">Row-vector world matrix (affine).</param>
+    public void Add(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit)
+    {
+        int shading = unlit ? 1 : 0;
+        int index = mesh.BucketIndex[shading];
+        if (index < 0)
+        {
+            index = m_buckets.Count;
+            m_buckets.Add(new Bucket { Mesh = mesh, Unlit = unlit });
+            mesh.BucketIndex[shading] = index;
+        }
+        Bucket b = m_buckets[index];
+        if (b.Count == b.Instances.Length)
+        {
+            int size = b.Count * 2;
+            Array.Resize(ref b.Instances, size);
+            Array.Resize(ref b.Plain, size);
+            Array.Resize(ref b.Colors, size);
+        }
+        Matrix4x4 t = Matrix4x4.Transpose(world);
+        b.Plain[b.Count] = t;
+        t.M41 = color.X;
+        t.M42 = color.Y;
+        t.M43 = color.Z;
+        t.M44 = color.W;
+        b.Instances[b.Count] = t;
+        b.Colors[b.Count] = color;
+        b.Count++;
+    }
+
+    /// <summary>Draws everything collected with the lit shader's materials (or the depth ones).</summary>
+    public void Flush(LitShader shader, bool depthOnly)
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        RlMaterial instanced = depthOnly ? shader.DepthInstanced : shader.Instanced;
+        RlMaterial perObject = depthOnly ? shader.DepthPerObject : shader.PerObject;
+        for (int i = 0; i < m_buckets.Count; i++)
+        {
+            Bucket b = m_buckets[i];
+            if (b.Count == 0 || b.Mesh.IsEmpty) continue;
+            if (!depthOnly) shader.SetUnlit(b.Unlit);
+            Instances += b.Count;
+            if (UseInstancing)
+            {
+                instanced.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+                fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(b.Mesh.Mesh, instanced, p, b.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < b.Count; k++)
+                {
+                    perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(b.Colors[k]);
+                    RL.DrawMesh(b.Mesh.Mesh, perObject, b.Plain[k]);
+                }
+                DrawCalls += b.Count;
+            }
+        }
+        if (!depthOnly) shader.SetUnlit(false);
+    }
+}

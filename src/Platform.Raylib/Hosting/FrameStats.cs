@@ -1,0 +1,13 @@
+namespace Platform.Raylib;
+
+/// <summary>What the last frame cost; the frame-time overlay shows it.</summary>
+public sealed class FrameStats
+{
+    public double FrameMilliseconds { get; internal set; }
+    public double LogicMilliseconds { get; internal set; }
+    public double DrawMilliseconds { get; internal set; }
+    public int DrawCalls { get; internal set; }
+    public int Instances { get; internal set; }
+    public long AllocatedBytes { get; internal set; }
+    public float FramesPerSecond { get; internal set; }
+}

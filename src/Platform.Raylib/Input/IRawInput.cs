@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Platform.Raylib;
+
+/// <summary>The device state the input backend reads each frame; raylib in the window, a fake in tests.</summary>
+internal interface IRawInput
+{
+    /// <summary>Mouse position in window pixels, y down.</summary>
+    Vector2 MousePosition { get; }
+    bool IsLeftButtonDown { get; }
+    /// <summary>True when the left button went down since the last frame, even if it is already up again.</summary>
+    bool WasLeftButtonPressed { get; }
+    float WheelMove { get; }
+    int TouchCount { get; }
+    int TouchId(int index);
+    /// <summary>Touch position in window pixels, y down.</summary>
+    Vector2 TouchPosition(int index);
+    bool IsKeyDown(KeyboardKey key);
+    bool WasKeyPressed(KeyboardKey key);
+    /// <summary>The next typed character (a Unicode code point), 0 when none is left.</summary>
+    int NextTypedCodePoint();
+    bool IsFocused { get; }
+    int WindowHeight { get; }
+}
