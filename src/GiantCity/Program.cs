@@ -1,14 +1,71 @@
 using Platform;
+using Platform.Raylib;
 
 namespace GiantCity;
 
 public static class Program
 {
+    public const string NoDisplayMessage = "no display found; run under a desktop session or xvfb-run, or pass --headless";
+
     public static int Main(string[] args)
     {
-        using var host = new HeadlessHost(logToConsole: true);
+        if (!CommandLine.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine("GiantCity: " + error);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage());
+            return 0;
+        }
+        if (options.Seed is int seed) Rng.Seed(seed);
+        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+    }
+
+    private static int RunHeadless(CommandLine options)
+    {
+        using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true);
         host.Start(new GiantCityGame());
-        host.RunFrames(10);
+        for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();
         return 0;
+    }
+
+    private static int RunWindowed(CommandLine options)
+    {
+        var desktop = new DesktopOptions();
+        if (options.WindowWidth is int w && options.WindowHeight is int h)
+        {
+            desktop.Width = w;
+            desktop.Height = h;
+        }
+        using var logFile = OpenLogFile();
+        using var host = DesktopHost.TryOpen(desktop, out string reason);
+        if (host is null)
+        {
+            Console.Error.WriteLine(NoDisplayMessage + $" ({reason})");
+            return 2;
+        }
+        if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
+        host.Start(new GiantCityGame());
+        return host.Run(options.Frames, options.ScreenshotPath);
+    }
+
+    private static FileLogSink? OpenLogFile()
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt"));
+            Log.SetSinks(new ConsoleLogSink(), sink);
+            return sink;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

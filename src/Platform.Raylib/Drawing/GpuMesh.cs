@@ -16,52 +16,70 @@ internal sealed unsafe class GpuMesh : IDisposable
     public readonly int[] BucketIndex = { -1, -1 };
 
     /// <summary>
-    /// Replaces the buffers with this data. raylib's indices are 16-bit, so a mesh with more
-    /// vertices than that is drawn unindexed.
+    /// Replaces the buffers with the mesh's current data. raylib's indices are 16-bit, so a mesh
+    /// with more vertices than that is drawn unindexed; so is a mesh without normals, which gets
+    /// one flat normal per face.
     /// </summary>
-    public void Upload(int version, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices)
+    public void Upload(Mesh source)
     {
         Release();
-        Version = version;
+        Version = source.Version;
+        Vector3[] positions = source.Positions;
+        int[] indices = source.Indices;
+        Vector3[]? normals = source.Normals;
+        Color32[]? colors = source.Colors;
+        Vector2[]? uvs = source.Uv;
         int vertexCount = positions.Length;
-        bool indexed = indices.Length > 0;
-        if (vertexCount == 0) return;
+        if (vertexCount == 0 || indices.Length < 3) return;
         for (int i = 0; i < indices.Length; i++)
         {
-            if ((uint)indices[i] >= (uint)vertexCount) return; // a broken mesh draws nothing rather than reading out of range
+            // a broken mesh draws nothing rather than reading out of range
+            if ((uint)indices[i] >= (uint)vertexCount) return;
         }
-        bool expand = indexed && vertexCount > ushort.MaxValue;
-        int outCount = expand ? indices.Length : vertexCount;
+        bool flat = normals is null || normals.Length != vertexCount;
+        bool expand = flat || vertexCount > ushort.MaxValue;
+        int triangles = indices.Length / 3;
+        int outCount = expand ? triangles * 3 : vertexCount;
+        bool hasColors = colors is not null && colors.Length == vertexCount;
+        bool hasUvs = uvs is not null && uvs.Length == vertexCount;
 
-        var mesh = new RlMesh { VertexCount = outCount, TriangleCount = (indexed ? indices.Length : vertexCount) / 3 };
+        var mesh = new RlMesh { VertexCount = outCount, TriangleCount = triangles };
         mesh.Vertices = (float*)RL.MemAlloc((uint)(outCount * 3 * sizeof(float)));
         mesh.Normals = (float*)RL.MemAlloc((uint)(outCount * 3 * sizeof(float)));
-        bool hasColors = colors.Length == vertexCount;
-        bool hasUvs = uvs.Length == vertexCount;
         if (hasColors) mesh.Colors = (byte*)RL.MemAlloc((uint)(outCount * 4));
         if (hasUvs) mesh.TexCoords = (float*)RL.MemAlloc((uint)(outCount * 2 * sizeof(float)));
         for (int o = 0; o < outCount; o++)
         {
             int v = expand ? indices[o] : o;
             Vector3 p = positions[v];
-            Vector3 n = normals.Length == vertexCount ? normals[v] : Vector3.UnitY;
+            Vector3 n;
+            if (flat)
+            {
+                int t = o / 3 * 3;
+                Vector3 a = positions[indices[t]], b = positions[indices[t + 1]], c = positions[indices[t + 2]];
+                n = Vector3.Cross(b - a, c - a);
+                n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+            }
+            else
+            {
+                n = normals![v];
+            }
             mesh.Vertices[o * 3] = p.X; mesh.Vertices[o * 3 + 1] = p.Y; mesh.Vertices[o * 3 + 2] = p.Z;
             mesh.Normals[o * 3] = n.X; mesh.Normals[o * 3 + 1] = n.Y; mesh.Normals[o * 3 + 2] = n.Z;
             if (hasColors)
             {
-                Color32 c = colors[v];
+                Color32 c = colors![v];
                 mesh.Colors[o * 4] = c.R; mesh.Colors[o * 4 + 1] = c.G; mesh.Colors[o * 4 + 2] = c.B; mesh.Colors[o * 4 + 3] = c.A;
             }
             if (hasUvs)
             {
-                mesh.TexCoords[o * 2] = uvs[v].X; mesh.TexCoords[o * 2 + 1] = uvs[v].Y;
+                mesh.TexCoords[o * 2] = uvs![v].X; mesh.TexCoords[o * 2 + 1] = uvs[v].Y;
             }
         }
-        if (indexed && !expand)
+        if (!expand)
         {
-            mesh.Indices = (ushort*)RL.MemAlloc((uint)(indices.Length * sizeof(ushort)));
-            for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
+            mesh.Indices = (ushort*)RL.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
+            for (int i = 0; i < triangles * 3; i++) mesh.Indices[i] = (ushort)indices[i];
         }
         RL.UploadMesh(ref mesh, false);
         m_mesh = mesh;

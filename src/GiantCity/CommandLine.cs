@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace GiantCity;
+
+/// <summary>The program's options, read from its arguments.</summary>
+public sealed class CommandLine
+{
+    private delegate string? Apply(CommandLine options, string? value);
+
+    private readonly record struct Option(string Name, string? ValueName, string Help, Apply Apply);
+
+    // every option lives in this table: adding one is one line here
+    private static readonly Option[] s_options =
+    {
+        new("--help", null, "show this text", static (o, _) => { o.ShowHelp = true; return null; }),
+        new("--headless", null, "run the game with no window (virtual clock, no sound)", static (o, _) => { o.Headless = true; return null; }),
+        new("--frames", "N", "stop after N frames", static (o, v) => ParsePositive(v, out o.m_frames)),
+        new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
+        new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
+        new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
+        new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
+    };
+
+    private int m_frames;
+    private int m_benchCubes;
+
+    public bool ShowHelp { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>0: run until the window closes or the game quits.</summary>
+    public int Frames => m_frames;
+    public string? ScreenshotPath { get; private set; }
+    public int? Seed { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    /// <summary>0: no benchmark.</summary>
+    public int BenchCubes => m_benchCubes;
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> is one line to show the user.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            int found = Array.FindIndex(s_options, o => o.Name == arg);
+            if (found < 0)
+            {
+                error = $"unknown option '{args[i]}' (try --help)";
+                return false;
+            }
+            Option option = s_options[found];
+            string? value = null;
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else
+                {
+                    error = $"{option.Name} needs a value: {option.Name} {option.ValueName}";
+                    return false;
+                }
+            }
+            else if (inlineValue is not null)
+            {
+                error = $"{option.Name} takes no value";
+                return false;
+            }
+            string? problem = option.Apply(options, value);
+            if (problem is not null)
+            {
+                error = $"{option.Name}: {problem}";
+                return false;
+            }
+        }
+        error = options.CheckCombination() ?? "";
+        return error.Length == 0;
+    }
+
+    private string? CheckCombination()
+    {
+        if (ScreenshotPath is not null && Frames == 0 && BenchCubes == 0) return "--screenshot needs --frames N (the frame to write)";
+        if (ScreenshotPath is not null && Headless) return "--screenshot needs a window; it cannot be used with --headless";
+        if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
+        if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";
+        return null;
+    }
+
+    public static string Usage()
+    {
+        var lines = new List<string> { "usage: GiantCity [options]", "", "With no options the game opens in a 1280x720 window.", "" };
+        foreach (var o in s_options)
+        {
+            string name = o.ValueName is null ? o.Name : o.Name + " " + o.ValueName;
+            lines.Add($"  {name,-22} {o.Help}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string? ParsePositive(string? value, out int result)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result > 0) return null;
+        result = 0;
+        return $"'{value}' is not a whole number above 0";
+    }
+
+    private static string? ParseSeed(CommandLine o, string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return $"'{value}' is not a whole number";
+        o.Seed = seed;
+        return null;
+    }
+
+    private static string? ParseSize(CommandLine o, string? value)
+    {
+        string[] parts = (value ?? "").Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w > 0 && h > 0)
+        {
+            o.WindowWidth = w;
+            o.WindowHeight = h;
+            return null;
+        }
+        return $"'{value}' is not a size like 1280x720";
+    }
+}

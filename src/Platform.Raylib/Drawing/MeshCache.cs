@@ -1,0 +1,60 @@
+namespace Platform.Raylib;
+
+/// <summary>
+/// The GPU copy of every mesh drawn. A mesh is uploaded when first drawn and again only when its
+/// version changes; copies not drawn for a while are released.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    public const int UnusedFramesBeforeRelease = 600;
+
+    private readonly Dictionary<Mesh, GpuMesh> m_meshes = new();
+    private readonly List<Mesh> m_stale = new();
+    private readonly InstanceBatcher m_batcher;
+
+    public MeshCache(InstanceBatcher batcher) => m_batcher = batcher;
+
+    public int Count => m_meshes.Count;
+
+    /// <summary>Counts uploads, so tests can tell that an unchanged mesh is not sent again.</summary>
+    public int Uploads { get; private set; }
+
+    public GpuMesh Get(Mesh mesh, int frame)
+    {
+        if (!m_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            m_meshes.Add(mesh, gpu);
+        }
+        if (gpu.Version != mesh.Version)
+        {
+            gpu.Upload(mesh);
+            Uploads++;
+        }
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Releases the copies of meshes no longer drawn (called now and then, not every frame).</summary>
+    public void ReleaseUnused(int frame)
+    {
+        foreach (var (mesh, gpu) in m_meshes)
+        {
+            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) m_stale.Add(mesh);
+        }
+        foreach (var mesh in m_stale)
+        {
+            var gpu = m_meshes[mesh];
+            m_batcher.Forget(gpu);
+            gpu.Dispose();
+            m_meshes.Remove(mesh);
+        }
+        m_stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in m_meshes.Values) gpu.Dispose();
+        m_meshes.Clear();
+    }
+}

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws a frame in the window: the live renderers under every camera (by depth) with one lit
+/// shader, repeated meshes instanced, see-through ones last; then the post-processing pass, the
+/// UI and the frame-time overlay.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const float ShadowRadius = 45f;
+
+    private readonly LitShader m_lit = new();
+    private readonly InstanceBatcher m_batcher = new();
+    private readonly TransparentQueue m_transparent = new();
+    private readonly MeshCache m_meshes;
+    private readonly ChromaticAberrationPass m_chromatic = new();
+    private readonly FrameTimeOverlay m_overlay = new();
+    private readonly Stopwatch m_drawClock = new();
+    private ShadowMap? m_shadows;
+    private Camera[] m_cameras = new Camera[4];
+    private string? m_screenshotPath;
+    private bool m_captureRequested;
+    private int m_drawCalls;
+    private bool m_shadowsDrawn;
+
+    public RaylibRenderer(DesktopOptions options)
+    {
+        m_meshes = new MeshCache(m_batcher);
+        m_batcher.UseInstancing = options.UseInstancing;
+        if (options.Shadows) m_shadows = new ShadowMap(2048);
+    }
+
+    /// <summary>Repeated meshes in one instanced call each; false draws object by object.</summary>
+    public bool UseInstancing
+    {
+        get => m_batcher.UseInstancing;
+        set => m_batcher.UseInstancing = value;
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    public bool OverlayVisible
+    {
+        get => m_overlay.Visible;
+        set => m_overlay.Visible = value;
+    }
+
+    /// <summary>Uploads done so far (a mesh goes up again only when its version changes).</summary>
+    public int MeshUploads => m_meshes.Uploads;
+
+    /// <summary>The pixels of the frame drawn after <see cref="RequestCapture"/>.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool? LastScreenshotWritten { get; private set; }
+
+    public void RequestScreenshot(string path) => m_screenshotPath = path;
+
+    public void RequestCapture() => m_captureRequested = true;
+
+    public void Render(Engine engine)
+    {
+        m_drawClock.Restart();
+        m_drawCalls = 0;
+        int frame = engine.FrameCount;
+        var world = engine.GetSystem<RenderWorld>();
+        int width = Math.Max(1, RL.GetScreenWidth());
+        int height = Math.Max(1, RL.GetScreenHeight());
+
+        RL.BeginDrawing();
+        int cameraCount = world is null ? 0 : SortCameras(world);
+        Color background = cameraCount > 0 ? m_cameras[0].BackgroundColor : Color.Black;
+        RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+
+        if (world is not null && cameraCount > 0)
+        {
+            Collect(world, frame);
+            SetLight(world.MainLight);
+            DrawShadows(world.MainLight, m_cameras[0]);
+            m_chromatic.BeginScene(world.ChromaticAberrationIntensity, width, height);
+            if (m_chromatic.Intensity > 0f) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+            for (int c = 0; c < cameraCount; c++) DrawCamera(m_cameras[c]);
+            m_chromatic.EndScene();
+            Array.Clear(m_cameras, 0, cameraCount);
+        }
+
+        Stats.DrawCalls = m_drawCalls;
+        m_overlay.Draw(Stats, m_overlay.Visible ? engine.World.CountObjects() : 0);
+        FinishCaptures();
+        RL.EndDrawing();
+
+        if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
+        Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds;
+    }
+
+    private int SortCameras(RenderWorld world)
+    {
+        var cameras = world.Cameras;
+        if (m_cameras.Length < cameras.Length) m_cameras = new Camera[cameras.Length * 2];
+        int count = 0;
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            var camera = cameras[i];
+            int k = count++;
+            while (k > 0 && m_cameras[k - 1].Depth > camera.Depth)
+            {
+                m_cameras[k] = m_cameras[k - 1];
+                k--;
+            }
+            m_cameras[k] = camera;
+        }
+        return count;
+    }
+
+    private void Collect(RenderWorld world, int frame)
+    {
+        m_batcher.Clear();
+        m_transparent.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var material = renderer.SharedMaterial;
+            Color color = material?.Color ?? Color.White;
+            ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
+            GpuMesh gpu = m_meshes.Get(mesh, frame);
+            Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
+            if (shading == ShadingKind.Transparent) m_transparent.Add(gpu, matrix, ColorConvert.ToVector(color), renderer.Bounds.Center);
+            else m_batcher.Add(gpu, matrix, ColorConvert.ToVector(color), shading == ShadingKind.Unlit);
+        }
+    }
+
+    private void SetLight(Light? light)
+    {
+        if (light is null)
+        {
+            m_lit.SetLight(new Vector3(-0.4f, -1f, 0.3f), new Vector3(0.9f), new Vector3(0.5f, 0.55f, 0.65f), new Vector3(0.3f, 0.28f, 0.25f));
+            return;
+        }
+        Color c = light.Color * light.Intensity;
+        m_lit.SetLight(light.Direction, new Vector3(c.R, c.G, c.B),
+            new Vector3(light.AmbientSky.R, light.AmbientSky.G, light.AmbientSky.B),
+            new Vector3(light.AmbientGround.R, light.AmbientGround.G, light.AmbientGround.B));
+    }
+
+    private void DrawShadows(Light? light, Camera camera)
+    {
+        m_shadowsDrawn = false;
+        if (m_shadows is null || light is null) return;
+        m_shadowsDrawn = true;
+        // cover the ground around the point the camera looks at
+        var t = camera.Transform;
+        Vector3 forward = t.Forward;
+        Vector3 focus = forward.Y < -0.05f ? t.Position + forward * (t.Position.Y / -forward.Y) : t.Position + forward * ShadowRadius;
+        m_shadows.FitTo(m_lit.LightDirection, focus, ShadowRadius);
+        m_shadows.Begin();
+        m_batcher.Flush(m_lit, depthOnly: true);
+        m_drawCalls += m_batcher.DrawCalls;
+        m_shadows.End();
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        Matrices.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix * Matrices.DepthToOpenGl);
+        m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null);
+        m_batcher.Flush(m_lit, depthOnly: false);
+        m_drawCalls += m_batcher.DrawCalls;
+        Stats.Instances = m_batcher.Instances + m_transparent.Count;
+        m_drawCalls += m_transparent.Draw(m_lit, camera.Transform.Position);
+        m_lit.UnbindShadows();
+        Matrices.End3D();
+    }
+
+    private void FinishCaptures()
+    {
+        if (m_captureRequested)
+        {
+            m_captureRequested = false;
+            LastCapture = FrameCapture.Grab();
+        }
+        if (m_screenshotPath is not null)
+        {
+            LastScreenshotWritten = FrameCapture.SavePng(m_screenshotPath);
+            if (LastScreenshotWritten == true) Log.Info("screenshot written to {0}", Path.GetFullPath(m_screenshotPath));
+            else Log.Error("screenshot could not be written to {0}", m_screenshotPath);
+            m_screenshotPath = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        m_shadows?.Dispose();
+        m_chromatic.Dispose();
+        m_meshes.Dispose();
+        m_lit.Dispose();
+    }
+}

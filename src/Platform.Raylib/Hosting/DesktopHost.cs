@@ -1,0 +1,110 @@
+using System.Diagnostics;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Runs the game in a window: the same frame loop as the headless host, driven by the real
+/// clock, with raylib drawing, sound and input. One window per process at a time.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopWindow m_window;
+    private readonly IAudioBackend m_audio;
+    private readonly FramePacer m_pacer = new();
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private readonly Stopwatch m_frameClock = new();
+    private double m_lastFrameStart;
+    private double m_fpsWindowStart;
+    private int m_fpsFrames;
+    private bool m_disposed;
+
+    private DesktopHost(DesktopOptions options)
+    {
+        Application.IsHeadless = false;
+        Application.ResetQuit();
+        m_window = new DesktopWindow(options);
+        try
+        {
+            Renderer = new RaylibRenderer(options);
+            m_audio = options.Audio ? RaylibAudio.Open() : new NullAudioBackend();
+            Engine = new Engine(Renderer, m_audio, new RaylibInput(new RaylibRawInput()));
+        }
+        catch
+        {
+            Renderer?.Dispose();
+            m_window.Dispose();
+            throw;
+        }
+    }
+
+    public Engine Engine { get; }
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Opens the window, or explains why there is no display to open it on.</summary>
+    public static DesktopHost? TryOpen(DesktopOptions options, out string failure)
+    {
+        if (!DisplayProbe.CanOpenWindow(out failure)) return null;
+        return new DesktopHost(options);
+    }
+
+    public bool CloseRequested => m_window.CloseRequested || Application.QuitRequested;
+
+    public void Start(IGameDefinition game) => Engine.StartGame(game);
+
+    /// <summary>Runs one frame with the real time since the last one.</summary>
+    public void RunFrame()
+    {
+        double start = m_clock.Elapsed.TotalSeconds;
+        float dt = m_lastFrameStart == 0 ? 1f / 60f : (float)(start - m_lastFrameStart);
+        m_lastFrameStart = start;
+
+        m_window.Update();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.OverlayVisible = !Renderer.OverlayVisible;
+
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        m_frameClock.Restart();
+        Engine.RunFrame(dt);
+        double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
+
+        var stats = Renderer.Stats;
+        stats.FrameMilliseconds = frameMs;
+        stats.LogicMilliseconds = Math.Max(0, frameMs - stats.DrawMilliseconds);
+        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        m_fpsFrames++;
+        if (start - m_fpsWindowStart >= 0.5)
+        {
+            stats.FramesPerSecond = (float)(m_fpsFrames / (start - m_fpsWindowStart));
+            m_fpsWindowStart = start;
+            m_fpsFrames = 0;
+        }
+        m_pacer.Wait(Application.TargetFrameRate);
+    }
+
+    /// <summary>Runs until the window closes or the game quits; after <paramref name="maxFrames"/> frames when above 0.</summary>
+    /// <param name="screenshotPath">With a frame limit, the last frame is also written there as a PNG.</param>
+    /// <returns>0, or 1 when the screenshot could not be written.</returns>
+    public int Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        int frames = 0;
+        while (!CloseRequested)
+        {
+            if (maxFrames > 0 && frames == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
+            RunFrame();
+            frames++;
+            if (maxFrames > 0 && frames >= maxFrames) break;
+        }
+        return screenshotPath is not null && Renderer.LastScreenshotWritten != true ? 1 : 0;
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        Engine.Dispose();
+        if (m_audio is IDisposable audio) audio.Dispose();
+        Renderer.Dispose();
+        m_window.Dispose();
+        Application.IsHeadless = true;
+        Application.IsFocused = true;
+    }
+}
