@@ -1,0 +1,55 @@
+using GiantCity;
+
+namespace Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_play_the_game_in_the_default_window()
+    {
+        Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.Equal((false, false, 0, null, null, null), (o.ShowHelp, o.Headless, o.Frames, o.ScreenshotPath, o.Seed, o.WindowWidth));
+    }
+
+    [Fact]
+    public void Every_option_is_read_with_separate_or_inline_values()
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--frames", "30", "--screenshot=/tmp/a.png", "--seed", "-7", "--windowed", "800x600" }, out var o, out string error), error);
+        Assert.Equal((30, "/tmp/a.png", (int?)-7, (int?)800, (int?)600), (o.Frames, o.ScreenshotPath, o.Seed, o.WindowWidth, o.WindowHeight));
+
+        Assert.True(CommandLine.TryParse(new[] { "--headless", "--frames=5" }, out o, out error), error);
+        Assert.True(o.Headless);
+        Assert.True(CommandLine.TryParse(new[] { "--help" }, out o, out _));
+        Assert.True(o.ShowHelp);
+        Assert.True(CommandLine.TryParse(new[] { "--bench-cubes", "3000" }, out o, out _));
+        Assert.Equal(3000, o.BenchCubes);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames: '0' is not a whole number above 0", "--frames", "0")]
+    [InlineData("--frames: 'ten' is not a whole number above 0", "--frames", "ten")]
+    [InlineData("--seed: 'x' is not a whole number", "--seed", "x")]
+    [InlineData("--windowed: '800' is not a size like 1280x720", "--windowed", "800")]
+    [InlineData("--windowed: '0x600' is not a size like 1280x720", "--windowed", "0x600")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
+    [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
+    public void Bad_arguments_give_one_clear_message(string expected, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out string error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        string usage = CommandLine.Usage();
+        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--bench-cubes N" })
+            Assert.Contains(flag, usage);
+    }
+}

@@ -1,0 +1,16 @@
+using Platform.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>A test that needs a real window: skipped, saying why, when no X display can be opened.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    private static readonly string? s_skip = DisplayProbe.CanOpenWindow(out string reason)
+        ? null
+        : $"no display ({reason}): run under xvfb-run to open a real window";
+
+    public DisplayFactAttribute()
+    {
+        if (s_skip is not null) Skip = s_skip;
+    }
+}

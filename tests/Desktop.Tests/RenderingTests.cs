@@ -1,0 +1,136 @@
+using System.Numerics;
+using Platform;
+using Platform.Raylib;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class RenderingTests
+{
+    [DisplayFact]
+    public void A_red_cube_right_of_the_target_shows_red_on_the_right_half_and_nothing_on_the_left()
+    {
+        using var host = TestScenes.Open();
+        var camera = TestScenes.Load(host, scene => TestScenes.AddBox(scene, "Red", new Vector3(3, 0, 0), Color.Red));
+        var capture = TestScenes.Capture(host);
+
+        Vector3 seen = camera.WorldToScreenPoint(new Vector3(3, 0, 0));
+        Assert.True(seen.X > capture.Width / 2f, $"the cube projects to x={seen.X}, not the right half");
+        var pixel = capture.GetPixel((int)seen.X, (int)seen.Y);
+        Assert.True(pixel.R > 120 && pixel.G < 60 && pixel.B < 60, $"expected red at the cube, got {pixel}");
+
+        Vector3 mirror = camera.WorldToScreenPoint(new Vector3(-3, 0, 0));
+        var left = capture.GetPixel((int)mirror.X, (int)mirror.Y);
+        Assert.True(left.R < 60, $"expected background where nothing stands, got {left}");
+    }
+
+    [DisplayFact]
+    public void Opaque_unlit_and_transparent_materials_and_the_background_all_reach_the_screen()
+    {
+        using var host = TestScenes.Open();
+        var camera = TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Lit", new Vector3(-3, 0, 0), Color.Green);
+            TestScenes.AddBox(scene, "Unlit", new Vector3(0, 0, 0), Color.Blue, ShadingKind.Unlit);
+            TestScenes.AddBox(scene, "Glass", new Vector3(3, 0, 0), new Color(1f, 1f, 1f, 0.5f), ShadingKind.Transparent);
+        });
+        var capture = TestScenes.Capture(host);
+
+        Color32 At(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return capture.GetPixel((int)p.X, (int)p.Y);
+        }
+
+        var lit = At(new Vector3(-3, 0, 0));
+        Assert.True(lit.G > 80 && lit.R < 60 && lit.B < 60, $"lit green box: {lit}");
+        Assert.Equal(new Color32(0, 0, 255, 255), At(Vector3.Zero) with { A = 255 });
+        var glass = At(new Vector3(3, 0, 0));
+        var background = TestScenes.Background.ToColor32();
+        // half white over the dark background: clearly brighter than the background, clearly short of white
+        Assert.InRange(glass.R, background.R + 60, 200);
+        var empty = capture.GetPixel(2, capture.Height - 3);
+        Assert.Equal(background with { A = 255 }, empty with { A = 255 });
+    }
+
+    [DisplayFact]
+    public void Instanced_and_per_object_drawing_give_the_same_picture_and_differ_in_draw_calls()
+    {
+        using var host = TestScenes.Open();
+        var shared = Meshes.Box(1.5f);
+        TestScenes.Load(host, scene =>
+        {
+            for (int i = 0; i < 5; i++) TestScenes.AddBox(scene, "Box", new Vector3(i * 2 - 4, 0, 0), new Color(0.2f * i, 0.5f, 1f - 0.2f * i), mesh: shared);
+        });
+        host.Renderer.UseInstancing = true;
+        var instanced = TestScenes.Capture(host);
+        int instancedCalls = host.Renderer.Stats.DrawCalls;
+        host.Renderer.UseInstancing = false;
+        var perObject = TestScenes.Capture(host);
+        int perObjectCalls = host.Renderer.Stats.DrawCalls;
+
+        Assert.True(perObjectCalls >= instancedCalls + 4, $"instanced {instancedCalls} calls, per object {perObjectCalls}");
+        int different = 0;
+        for (int y = 0; y < instanced.Height; y += 4)
+        for (int x = 0; x < instanced.Width; x += 4)
+        {
+            var a = instanced.GetPixel(x, y);
+            var b = perObject.GetPixel(x, y);
+            if (Math.Abs(a.R - b.R) > 3 || Math.Abs(a.G - b.G) > 3 || Math.Abs(a.B - b.B) > 3) different++;
+        }
+        Assert.True(different < 20, $"{different} sampled pixels differ between the two ways of drawing");
+    }
+
+    [DisplayFact]
+    public void A_mesh_is_uploaded_once_and_again_only_when_its_version_changes()
+    {
+        using var host = TestScenes.Open();
+        MeshRenderer? box = null;
+        TestScenes.Load(host, scene => box = TestScenes.AddBox(scene, "Box", Vector3.Zero, Color.White));
+        host.RunFrame();
+        int uploads = host.Renderer.MeshUploads;
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(uploads, host.Renderer.MeshUploads);
+
+        box!.Mesh!.MarkChanged();
+        host.RunFrame();
+        Assert.Equal(uploads + 1, host.Renderer.MeshUploads);
+    }
+
+    [DisplayFact]
+    public void Chromatic_aberration_splits_the_colours_at_the_edges_and_zero_leaves_the_picture_alone()
+    {
+        using var host = TestScenes.Open();
+        ChromaticAberration? effect = null;
+        TestScenes.Load(host, scene =>
+        {
+            // a white box near the left edge: its border is where red and blue separate
+            TestScenes.AddBox(scene, "Edge", new Vector3(-7, 0, 0), Color.White, ShadingKind.Unlit);
+            var profile = new VolumeProfile();
+            effect = profile.Add<ChromaticAberration>();
+            scene.Create("Volume").AddComponent<Volume>().Profile = profile;
+        });
+        effect!.Intensity = 0f;
+        var plain = TestScenes.Capture(host);
+        var baseline = TestScenes.Capture(host);
+        effect.Intensity = 1f;
+        var split = TestScenes.Capture(host);
+
+        int Fringe(FrameCapture c)
+        {
+            int count = 0;
+            for (int y = 0; y < c.Height; y += 2)
+            for (int x = 0; x < c.Width / 2; x++)
+            {
+                var p = c.GetPixel(x, y);
+                if (Math.Abs(p.R - p.B) > 60) count++;
+            }
+            return count;
+        }
+
+        Assert.Equal(Fringe(baseline), Fringe(plain));
+        Assert.Equal(0, Fringe(plain));
+        Assert.True(Fringe(split) > 20, $"only {Fringe(split)} fringe pixels with intensity 1");
+    }
+}
