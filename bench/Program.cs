@@ -8,6 +8,7 @@ public static class Program
         new CoreScenario(),
         new InstantiateScenario(),
         new ParticlesScenario(),
+        new PhysicsScenario(),
     };
 
     public static int Main(string[] args)

@@ -113,6 +113,11 @@ public sealed class PhysicsWorld : EngineSystem
         c.Transform.m_physics = this;
         c.RefreshShape();
         m_grid.Update(c);
+        // Room for the touches ahead, so the step itself never grows the sets.
+        int room = ColliderCount * 2;
+        m_touching.EnsureCapacity(room);
+        m_touchingNext.EnsureCapacity(room);
+        if (m_syncQueue.Length < ColliderCount) Array.Resize(ref m_syncQueue, m_syncQueue.Length * 2);
     }
 
     internal void Unregister(Collider c)

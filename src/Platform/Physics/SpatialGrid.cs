@@ -12,8 +12,12 @@ internal sealed class SpatialGrid
 
     private readonly float m_cellSize;
     private readonly float m_inverseCellSize;
-    private readonly Collider[][] m_buckets = new Collider[BucketCount][];
-    private readonly int[] m_counts = new int[BucketCount];
+    private readonly int[] m_heads = new int[BucketCount];
+    private Collider?[] m_nodeCollider = new Collider?[4096];
+    private int[] m_nodeNext = new int[4096];
+    private int m_nodeEnd;
+    private int m_freeNode = -1;
+    private int m_filedColliders;
     private Collider[] m_oversized = new Collider[16];
     private int m_oversizedCount;
     private int m_gatherStamp;
@@ -22,7 +26,7 @@ internal sealed class SpatialGrid
     {
         m_cellSize = cellSize;
         m_inverseCellSize = 1f / cellSize;
-        for (int i = 0; i < BucketCount; i++) m_buckets[i] = new Collider[4];
+        Array.Fill(m_heads, -1);
     }
 
     public float CellSize => m_cellSize;
@@ -35,6 +39,8 @@ internal sealed class SpatialGrid
         Remove(c);
         c.m_cells = cells;
         c.m_cells.Filed = true;
+        m_filedColliders++;
+        ReserveNodes(m_filedColliders * 4);
         if (cells.Oversized)
         {
             if (m_oversizedCount == m_oversized.Length) Array.Resize(ref m_oversized, m_oversized.Length * 2);
@@ -52,6 +58,7 @@ internal sealed class SpatialGrid
         ref var cells = ref c.m_cells;
         if (!cells.Filed) return;
         cells.Filed = false;
+        m_filedColliders--;
         if (cells.Oversized)
         {
             for (int i = 0; i < m_oversizedCount; i++)
@@ -92,9 +99,7 @@ internal sealed class SpatialGrid
 
     private void AppendBucket(int bucket, int stamp, ref Collider[] results, ref int count)
     {
-        var items = m_buckets[bucket];
-        int n = m_counts[bucket];
-        for (int i = 0; i < n; i++) Append(items[i], stamp, ref results, ref count);
+        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) Append(m_nodeCollider[node]!, stamp, ref results, ref count);
     }
 
     private static void Append(Collider c, int stamp, ref Collider[] results, ref int count)
@@ -131,24 +136,42 @@ internal sealed class SpatialGrid
 
     private void Add(int bucket, Collider c)
     {
-        ref var items = ref m_buckets[bucket];
-        int n = m_counts[bucket];
-        if (n == items.Length) Array.Resize(ref items, n * 2);
-        items[n] = c;
-        m_counts[bucket] = n + 1;
+        int node = m_freeNode;
+        if (node >= 0)
+        {
+            m_freeNode = m_nodeNext[node];
+        }
+        else
+        {
+            ReserveNodes(m_nodeEnd + 1);
+            node = m_nodeEnd++;
+        }
+        m_nodeCollider[node] = c;
+        m_nodeNext[node] = m_heads[bucket];
+        m_heads[bucket] = node;
     }
 
     private void RemoveOne(int bucket, Collider c)
     {
-        var items = m_buckets[bucket];
-        int n = m_counts[bucket];
-        for (int i = 0; i < n; i++)
+        int previous = -1;
+        for (int node = m_heads[bucket]; node >= 0; previous = node, node = m_nodeNext[node])
         {
-            if (items[i] != c) continue;
-            items[i] = items[n - 1];
-            items[n - 1] = null!;
-            m_counts[bucket] = n - 1;
+            if (m_nodeCollider[node] != c) continue;
+            if (previous < 0) m_heads[bucket] = m_nodeNext[node];
+            else m_nodeNext[previous] = m_nodeNext[node];
+            m_nodeCollider[node] = null;
+            m_nodeNext[node] = m_freeNode;
+            m_freeNode = node;
             return;
         }
+    }
+
+    /// <summary>Grows the node pool ahead of need (at registration), so moving colliders between cells never allocates.</summary>
+    private void ReserveNodes(int needed)
+    {
+        if (needed <= m_nodeCollider.Length) return;
+        int size = Math.Max(needed, m_nodeCollider.Length * 2);
+        Array.Resize(ref m_nodeCollider, size);
+        Array.Resize(ref m_nodeNext, size);
     }
 }
