@@ -9,6 +9,9 @@ public sealed class DisplayFactAttribute : FactAttribute
         ? null
         : $"no display ({reason}): run under xvfb-run to open a real window";
 
+    /// <summary>Why window tests are skipped here, or null when a display is available.</summary>
+    public static string? SkipReason => s_skip;
+
     public DisplayFactAttribute()
     {
         if (s_skip is not null) Skip = s_skip;

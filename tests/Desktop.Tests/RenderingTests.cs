@@ -133,4 +133,36 @@ public sealed class RenderingTests
         Assert.Equal(0, Fringe(plain));
         Assert.True(Fringe(split) > 20, $"only {Fringe(split)} fringe pixels with intensity 1");
     }
+
+    [DisplayTheory]
+    [InlineData(ParticleRenderMode.Cube)]
+    [InlineData(ParticleRenderMode.Billboard)]
+    public void Live_particles_are_drawn_where_they_are(ParticleRenderMode mode)
+    {
+        using var host = TestScenes.Open();
+        var camera = TestScenes.Load(host, scene =>
+        {
+            var o = scene.Create("Sparks");
+            o.Transform.Position = new Vector3(2, 0, 0);
+            var particles = o.AddComponent<ParticleSystem>();
+            particles.Settings = new ParticleSystemSettings
+            {
+                StartSpeed = new FloatRange(0f),
+                StartSize = new FloatRange(1.5f),
+                StartLifetime = new FloatRange(10f),
+                StartColor = new ColorRange(Color.Red),
+                RateOverTime = 0f,
+                Bursts = new[] { new ParticleBurst(0f, 1) },
+                Shape = ParticleShape.Sphere(0.01f),
+                RenderMode = mode,
+            };
+        });
+        host.RunFrame();
+        var capture = TestScenes.Capture(host);
+        var at = camera.WorldToScreenPoint(new Vector3(2, 0, 0));
+        var pixel = capture.GetPixel((int)at.X, (int)at.Y);
+        Assert.True(pixel.R > 120 && pixel.G < 60 && pixel.B < 60, $"{mode} particle: expected red, got {pixel}");
+        var elsewhere = camera.WorldToScreenPoint(new Vector3(-2, 0, 0));
+        Assert.True(capture.GetPixel((int)elsewhere.X, (int)elsewhere.Y).R < 60);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ChromaticAberrationPass m_chromatic = new();
     private readonly FrameTimeOverlay m_overlay = new();
     private readonly Stopwatch m_drawClock = new();
+    private readonly Mesh m_particleCube = Meshes.Box(1f);
+    private readonly Mesh m_particleQuad = ParticleQuad.Create();
     private ShadowMap? m_shadows;
     private Camera[] m_cameras = new Camera[4];
     private string? m_screenshotPath;
@@ -78,6 +80,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (world is not null && cameraCount > 0)
         {
             Collect(world, frame);
+            CollectParticles(engine.GetSystem<ParticleWorld>(), m_cameras[0].Transform.Rotation, frame);
             SetLight(world.MainLight);
             DrawShadows(world.MainLight, m_cameras[0]);
             m_chromatic.BeginScene(world.ChromaticAberrationIntensity, width, height);
@@ -132,6 +135,30 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
             if (shading == ShadingKind.Transparent) m_transparent.Add(gpu, matrix, ColorConvert.ToVector(color), renderer.Bounds.Center);
             else m_batcher.Add(gpu, matrix, ColorConvert.ToVector(color), shading == ShadingKind.Unlit);
+        }
+    }
+
+    /// <summary>Particles join the instanced batches: lit cubes, or unlit squares turned towards the first camera.</summary>
+    private void CollectParticles(ParticleWorld? particles, Quaternion cameraRotation, int frame)
+    {
+        if (particles is null || particles.TotalParticleCount == 0) return;
+        GpuMesh cube = m_meshes.Get(m_particleCube, frame);
+        GpuMesh quad = m_meshes.Get(m_particleQuad, frame);
+        Matrix4x4 facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
+        for (int s = 0; s < particles.Count; s++)
+        {
+            var system = particles[s];
+            bool billboard = system.Settings.RenderMode == ParticleRenderMode.Billboard;
+            var live = system.Particles;
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly Particle p = ref live[i];
+                if (p.Size <= 0f) continue;
+                Matrix4x4 m = Matrix4x4.CreateScale(p.Size);
+                if (billboard) m *= facing;
+                m.Translation = p.Position;
+                m_batcher.Add(billboard ? quad : cube, m, ColorConvert.ToVector(p.Color), unlit: billboard);
+            }
         }
     }
 
