@@ -1,0 +1,7 @@
+namespace Platform;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

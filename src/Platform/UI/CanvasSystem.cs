@@ -1,0 +1,161 @@
+namespace Platform;
+
+/// <summary>
+/// Keeps the canvases laid out and describes them for drawing. Each frame after the late updates it
+/// fits every root canvas to the screen, recalculates layout if anything was marked dirty (rectangles,
+/// layout groups, size fitters), then rebuilds <see cref="DrawList"/>.
+/// </summary>
+public sealed class CanvasSystem : EngineSystem
+{
+    private const int MaxLayoutPasses = 3;
+
+    private static bool s_layoutRequested = true;
+    private static readonly ITextMeasurer s_fallbackMeasurer = new ApproximateTextMeasurer();
+
+    private readonly List<Canvas> m_canvases = new();
+    private readonly List<Canvas> m_ordered = new();
+    private readonly UIDrawBuilder m_builder;
+    private int m_registrations;
+
+    public CanvasSystem() => m_builder = new UIDrawBuilder(DrawList);
+
+    public static CanvasSystem? Current => Engine.Current?.GetSystem<CanvasSystem>();
+
+    /// <summary>This frame's interface, in drawing order.</summary>
+    public UIDrawList DrawList { get; } = new();
+
+    /// <summary>Measures text for layout; the desktop backend puts in its own.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = s_fallbackMeasurer;
+
+    internal static ITextMeasurer Measurer => Current?.TextMeasurer ?? s_fallbackMeasurer;
+
+    /// <summary>Canvases that draw as their own batch, in drawing order (as of the last update).</summary>
+    internal List<Canvas> OrderedCanvases => m_ordered;
+
+    internal static void RequestLayout() => s_layoutRequested = true;
+
+    /// <summary>True while the layout pass itself is moving things.</summary>
+    internal static bool InLayoutPass { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (m_canvases.Contains(canvas)) return;
+        canvas.m_registration = m_registrations++;
+        m_canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => m_canvases.Remove(canvas);
+
+    public override void OnAfterLateUpdate()
+    {
+        UpdateLayout();
+        BuildDrawList();
+    }
+
+    /// <summary>Fits the canvases to the screen and recalculates what was marked dirty. Cheap when nothing changed.</summary>
+    public void UpdateLayout()
+    {
+        OrderCanvases();
+        for (int i = 0; i < m_ordered.Count; i++)
+        {
+            if (m_ordered[i].IsRootCanvas) m_ordered[i].UpdateRootPlacement();
+        }
+        for (int pass = 0; pass < MaxLayoutPasses && s_layoutRequested; pass++)
+        {
+            s_layoutRequested = false;
+            InLayoutPass = true;
+            for (int i = 0; i < m_ordered.Count; i++)
+            {
+                if (m_ordered[i].IsRootCanvas) LayoutSubtree(m_ordered[i].RectTransform);
+            }
+            InLayoutPass = false;
+        }
+        s_layoutRequested = false;
+    }
+
+    private static void LayoutSubtree(RectTransform node)
+    {
+        if (!node.SceneObject.ActiveInHierarchy) return;
+        node.EnsureLayout();
+        var fitter = node.SceneObject.GetComponent<ContentSizeFitter>();
+        if (fitter is not null && fitter.Enabled)
+        {
+            fitter.Fit();
+            node.EnsureLayout();
+        }
+        var group = node.SceneObject.GetComponent<LayoutGroup>();
+        if (group is not null && group.Enabled) group.Arrange();
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child) LayoutSubtree(child);
+        }
+    }
+
+    /// <summary>Live canvases that draw separately, stably sorted by sorting order.</summary>
+    private void OrderCanvases()
+    {
+        m_ordered.Clear();
+        for (int i = 0; i < m_canvases.Count; i++)
+        {
+            var canvas = m_canvases[i];
+            if (canvas.Transform is not RectTransform || !canvas.DrawsSeparately) continue;
+            int at = m_ordered.Count;
+            m_ordered.Add(canvas);
+            while (at > 0 && Precedes(canvas, m_ordered[at - 1]))
+            {
+                m_ordered[at] = m_ordered[at - 1];
+                at--;
+            }
+            m_ordered[at] = canvas;
+        }
+    }
+
+    private static bool Precedes(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.m_registration < b.m_registration);
+
+    private void BuildDrawList()
+    {
+        DrawList.Clear();
+        for (int i = 0; i < m_ordered.Count; i++)
+        {
+            var canvas = m_ordered[i];
+            int first = DrawList.CommandCount;
+            m_builder.BeginCanvas(canvas.RootCanvas);
+            float alpha = canvas.IsRootCanvas ? 1f : CanvasGroup.AlphaAbove(canvas.Transform.Parent);
+            EmitSubtree(canvas.RectTransform, alpha, isBatchRoot: true);
+            DrawList.AddBatch(canvas, first);
+        }
+    }
+
+    private void EmitSubtree(RectTransform node, float alpha, bool isBatchRoot)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.ComponentList;
+        if (!isBatchRoot)
+        {
+            var nested = obj.GetComponent<Canvas>();
+            if (nested is not null && nested.Enabled && nested.OverrideSorting) return;
+        }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+
+        bool elementSet = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.m_isRemoved) continue;
+            if (!elementSet)
+            {
+                m_builder.SetElement(node);
+                elementSet = true;
+            }
+            graphic.Emit(m_builder, alpha);
+        }
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child) EmitSubtree(child, alpha, isBatchRoot: false);
+        }
+    }
+}

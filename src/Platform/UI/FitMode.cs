@@ -1,0 +1,8 @@
+namespace Platform;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Finds the topmost graphic under a screen point that pointer events can hit.</summary>
+internal static class UIRaycaster
+{
+    /// <summary>
+    /// Canvases from the last drawn to the first, inside each the hierarchy from the last drawn to the
+    /// first; skips inactive objects, disabled graphics, graphics that are not raycast targets and
+    /// everything in a canvas group that does not block raycasts.
+    /// </summary>
+    public static Graphic? Raycast(CanvasSystem canvases, Vector2 screenPoint, out Canvas? canvasHit)
+    {
+        var ordered = canvases.OrderedCanvases;
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            var canvas = ordered[i];
+            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) continue;
+            var world = canvas.RootCanvas.ScreenToWorldOnCanvas(screenPoint);
+            var hit = HitSubtree(canvas.RectTransform, world, CanvasGroup.RaycastsAllowedAt(canvas.Transform.Parent), isBatchRoot: true);
+            if (hit is not null)
+            {
+                canvasHit = canvas;
+                return hit;
+            }
+        }
+        canvasHit = null;
+        return null;
+    }
+
+    private static Graphic? HitSubtree(RectTransform node, Vector3 world, bool allowed, bool isBatchRoot)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return null;
+        if (!isBatchRoot)
+        {
+            var nested = obj.GetComponent<Canvas>();
+            if (nested is not null && nested.Enabled && nested.OverrideSorting) return null;
+        }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled) allowed = group.IgnoreParentGroups ? group.BlocksRaycasts : allowed && group.BlocksRaycasts;
+
+        var children = node.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is not RectTransform child) continue;
+            var hit = HitSubtree(child, world, allowed, isBatchRoot: false);
+            if (hit is not null) return hit;
+        }
+        if (!allowed) return null;
+
+        var components = obj.ComponentList;
+        bool converted = false;
+        Vector2 local = default;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not Graphic graphic || !graphic.Enabled || !graphic.RaycastTarget || graphic.m_isRemoved) continue;
+            if (!converted)
+            {
+                var p = node.InverseTransformPoint(world);
+                local = new Vector2(p.X, p.Y);
+                converted = true;
+            }
+            if (graphic.ContainsLocalPoint(local)) return graphic;
+        }
+        return null;
+    }
+}
