@@ -7,3 +7,4 @@ global using RlMaterial = Raylib_cs.Material;
 global using RlTexture = Raylib_cs.Texture2D;
 global using RlRectangle = Raylib_cs.Rectangle;
 global using RlFont = Raylib_cs.Font;
+global using RlImage = Raylib_cs.Image;

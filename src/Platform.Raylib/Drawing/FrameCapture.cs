@@ -26,7 +26,7 @@ public sealed class FrameCapture
     internal static unsafe FrameCapture Grab()
     {
         Rlgl.DrawRenderBatchActive(); // else the last batched 2D draws are missing
-        Image image = RL.LoadImageFromScreen();
+        RlImage image = RL.LoadImageFromScreen();
         RlColor* colors = RL.LoadImageColors(image);
         var pixels = new RlColor[image.Width * image.Height];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
@@ -43,7 +43,7 @@ public sealed class FrameCapture
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
+        RlImage image = RL.LoadImageFromScreen();
         bool ok = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         return ok;

@@ -13,7 +13,7 @@ namespace Platform;
 public sealed class Canvas : Behaviour
 {
     [SceneData] internal CanvasRenderMode m_RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-    [SceneData] internal IWorldCamera? m_WorldCamera;
+    [SceneData] internal Camera? m_WorldCamera;
     [SceneData] internal float m_PlaneDistance = 100f;
     [SceneData] internal int m_SortingOrder;
     [SceneData] internal bool m_OverrideSorting;
@@ -23,7 +23,7 @@ public sealed class Canvas : Behaviour
     public CanvasRenderMode RenderMode { get => m_RenderMode; set => m_RenderMode = value; }
 
     /// <summary>The camera of a camera canvas (and the camera that world-anchored elements on it convert through).</summary>
-    public IWorldCamera? WorldCamera { get => m_WorldCamera; set => m_WorldCamera = value; }
+    public Camera? WorldCamera { get => m_WorldCamera; set => m_WorldCamera = value; }
 
     public float PlaneDistance { get => m_PlaneDistance; set => m_PlaneDistance = value; }
     public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
@@ -58,7 +58,7 @@ public sealed class Canvas : Behaviour
     internal bool UsesCamera => m_RenderMode == CanvasRenderMode.ScreenSpaceCamera && m_WorldCamera is not null;
 
     /// <summary>The camera that screen points go through for this canvas (none for an overlay).</summary>
-    internal IWorldCamera? EventCamera => UsesCamera ? m_WorldCamera : null;
+    internal Camera? EventCamera => UsesCamera ? m_WorldCamera : null;
 
     /// <summary>Sizes and places a root canvas for the current screen.</summary>
     internal void UpdateRootPlacement()

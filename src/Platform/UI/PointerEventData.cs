@@ -26,5 +26,5 @@ public sealed class PointerEventData
     public SceneObject? PointerPress { get; internal set; }
 
     /// <summary>The camera of the canvas that was hit (null for an overlay canvas).</summary>
-    public IWorldCamera? PressEventCamera { get; internal set; }
+    public Camera? PressEventCamera { get; internal set; }
 }

@@ -123,9 +123,8 @@ public class DrawListTests
         using var host = new HeadlessHost(width: 1280, height: 720);
         var canvas = UiFixture.MakeCanvas(new Vector2(640, 360));
         var rect = UiFixture.AddRect(canvas.Transform, "Mesh", new Vector2(10, 0), new Vector2(10, 10));
-        var mesh = new UIMesh();
-        mesh.SetPositions(new[] { new Vector3(0, 0, 0), new Vector3(0, 5, 0), new Vector3(5, 0, 0) });
-        mesh.SetIndices(new[] { 0, 1, 2 });
+        var mesh = new Mesh();
+        mesh.Set(new[] { new Vector3(0, 0, 0), new Vector3(0, 5, 0), new Vector3(5, 0, 0) }, new[] { 0, 1, 2 });
         var graphic = rect.SceneObject.AddComponent<MeshGraphic>();
         graphic.Mesh = mesh;
         graphic.Color = Color.Green;
