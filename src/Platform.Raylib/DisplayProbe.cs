@@ -14,6 +14,21 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    private static IntPtr s_held;
+
+    /// <summary>
+    /// Opens a connection to the display and keeps it for the life of the process. An X server
+    /// like Xvfb resets whenever its last client leaves, and a window opened during that reset
+    /// fails (or takes the process down): code that opens window after window keeps one open.
+    /// </summary>
+    public static bool HoldDisplayOpen()
+    {
+        if (s_held != IntPtr.Zero) return true;
+        if (!OperatingSystem.IsLinux() || !CanOpenWindow(out _)) return false;
+        s_held = XOpenDisplay(IntPtr.Zero);
+        return s_held != IntPtr.Zero;
+    }
+
     /// <summary>True when a window can be created; <paramref name="reason"/> says why not.</summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -25,8 +40,14 @@ public static partial class DisplayProbe
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         try
         {
-            // A null name means $DISPLAY, the same one the window library will use.
+            // A null name means $DISPLAY, the same one the window library will use. A server
+            // that is resetting (Xvfb does when its last client leaves) refuses for a moment.
             IntPtr handle = XOpenDisplay(IntPtr.Zero);
+            for (int attempt = 0; handle == IntPtr.Zero && !string.IsNullOrEmpty(display) && attempt < 5; attempt++)
+            {
+                Thread.Sleep(100);
+                handle = XOpenDisplay(IntPtr.Zero);
+            }
             if (handle == IntPtr.Zero)
             {
                 reason = string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"cannot open X display '{display}'";
