@@ -23,6 +23,9 @@ internal static class StartupTemplate
         Keep(AddChild<ObjectTable>(root));
         Keep(AddChild<FadeManager>(root));
         Keep(AddChild<EffectManager>(root));
+        Keep(AddChild<FacebookSdkInitialize>(root));
+        AddChild<GameAnalyticsInitialize>(root);
+        AddChild<GAHyperBidIntegration>(root);
         engine.Assets.RegisterTemplate(PATH, root);
     }
 

@@ -10,7 +10,7 @@ public sealed class MatchTests
 {
     private const int Ready = 3, Play = 4, Result = 6;
     private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]}";
-    private const string LevelClearEvent = "Level clear event: level 1, score 0";
+    private const string LevelClearEvent = "FacebookClient.LogAppEvent(fb_mobile_level_achieved)";
 
     private static HeadlessHost StartAtReady()
     {
@@ -57,6 +57,10 @@ public sealed class MatchTests
         Assert.Equal(2, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
         Assert.Contains("\"clear_count\":2", File.ReadAllText(SavePath));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, LevelClearEvent));
+        var events = File.ReadAllLines(Application.PersistentDataPath + "/analytics-events.jsonl");
+        Assert.Equal(2, events.Length);
+        Assert.Contains("\"name\":\"fb_mobile_level_achieved\",\"parameters\":{\"fb_level\":\"1\"}", events[0]);
+        Assert.Contains("\"name\":\"af_level_achieved\",\"parameters\":{\"af_level\":\"1\",\"af_score\":\"0\"}", events[1]);
     }
 
     [Fact]
