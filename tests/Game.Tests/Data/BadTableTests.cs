@@ -49,6 +49,9 @@ public sealed class BadTableTests
         Assert.False(AppInitializer.Instance.IsInitialized, name);
         Assert.Equal("Boot", SceneManager.ActiveSceneName);
         Assert.Equal(line, GameRun.Boot!.ErrorText);
+        var view = SceneObject.FindObjectOfType<Scenes.Boot.BootErrorView>()!;
+        Assert.True(view.m_Panel!.ActiveInHierarchy);
+        Assert.Equal(line, view.m_Message!.Value);
     }
 
     [Fact]
@@ -57,6 +60,7 @@ public sealed class BadTableTests
         using var host = GameRun.Start();
         Assert.True(host.RunUntil(() => AppInitializer.Instance.IsInitialized, 20));
         Assert.Null(GameRun.Boot!.ErrorText);
+        Assert.False(SceneObject.FindObjectOfType<Scenes.Boot.BootErrorView>()!.m_Panel!.ActiveSelf);
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 }
