@@ -1,4 +1,4 @@
-// The platform has its own Color, Mesh, Material and Texture2D; raylib's go by these names here.
+// The platform has its own Color, Mesh, Material, Texture2D, Font and Image; raylib's go by these names here.
 global using Raylib_cs;
 global using RL = Raylib_cs.Raylib;
 global using RlColor = Raylib_cs.Color;

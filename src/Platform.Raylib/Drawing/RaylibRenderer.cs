@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly MeshCache m_meshes;
     private readonly ChromaticAberrationPass m_chromatic = new();
     private readonly FrameTimeOverlay m_overlay = new();
+    private readonly UiPainter m_ui = new();
     private readonly Stopwatch m_drawClock = new();
     private readonly Mesh m_particleCube = Meshes.Box(1f);
     private readonly Mesh m_particleQuad = ParticleQuad.Create();
@@ -52,6 +53,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Uploads done so far (a mesh goes up again only when its version changes).</summary>
     public int MeshUploads => m_meshes.Uploads;
+
+    /// <summary>Texture uploads done so far (a texture goes up again only when its version changes).</summary>
+    public int TextureUploads => m_ui.TextureUploads;
 
     /// <summary>The pixels of the frame drawn after <see cref="RequestCapture"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
@@ -88,6 +92,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             for (int c = 0; c < cameraCount; c++) DrawCamera(m_cameras[c]);
             m_chromatic.EndScene();
             Array.Clear(m_cameras, 0, cameraCount);
+        }
+
+        var canvases = engine.GetSystem<CanvasSystem>();
+        if (canvases is not null)
+        {
+            canvases.TextMeasurer = m_ui.Measurer;
+            m_drawCalls += m_ui.Draw(canvases.DrawList, height);
         }
 
         Stats.DrawCalls = m_drawCalls;
@@ -223,6 +234,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         m_shadows?.Dispose();
         m_chromatic.Dispose();
+        m_ui.Dispose();
         m_meshes.Dispose();
         m_lit.Dispose();
     }

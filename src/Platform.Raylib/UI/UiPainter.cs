@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws the canvas draw list over the 3D picture: quads (plain or textured), triangle meshes
+/// and text. The list is in screen pixels with y up; raylib's 2D space has y down.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private readonly TextureCache m_textures = new();
+    private readonly RlFont m_font;
+
+    public UiPainter()
+    {
+        m_font = RL.GetFontDefault();
+        if (!RL.IsFontValid(m_font)) throw new InvalidOperationException("raylib's default font is not available");
+        Measurer = new RaylibTextMeasurer(m_font);
+    }
+
+    public ITextMeasurer Measurer { get; }
+
+    public int TextureUploads => m_textures.Uploads;
+
+    /// <summary>Draws every command; returns how many were drawn.</summary>
+    public int Draw(UIDrawList list, int screenHeight)
+    {
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly UIDrawCommand c = ref commands[i];
+            switch (c.Kind)
+            {
+                case UIDrawKind.Quad: DrawQuad(in c, screenHeight); break;
+                case UIDrawKind.Mesh: DrawMesh(in c, list, screenHeight); break;
+                case UIDrawKind.Text: DrawText(in c, screenHeight); break;
+            }
+        }
+        Rlgl.SetTexture(0);
+        return commands.Length;
+    }
+
+    private uint TextureId(Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : m_textures.Get(texture).Id;
+
+    private void DrawQuad(in UIDrawCommand c, int h)
+    {
+        Rlgl.SetTexture(TextureId(c.Texture));
+        Rlgl.Begin(DrawMode.Quads);
+        RlColor color = ColorConvert.ToRaylib(c.Color);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rect uv = c.Uv;
+        // counter-clockwise on a y-down screen: upper left, lower left, lower right, upper right
+        Vertex(c.P1, uv.XMin, uv.YMax, h);
+        Vertex(c.P0, uv.XMin, uv.YMin, h);
+        Vertex(c.P3, uv.XMax, uv.YMin, h);
+        Vertex(c.P2, uv.XMax, uv.YMax, h);
+        Rlgl.End();
+    }
+
+    private void DrawMesh(in UIDrawCommand c, UIDrawList list, int h)
+    {
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        int end = Math.Min(c.FirstIndex + c.IndexCount, indices.Length);
+        Rlgl.SetTexture(TextureId(c.Texture));
+        Rlgl.Begin(DrawMode.Quads); // triangles as quads with the last corner doubled, as raylib itself does
+        for (int i = c.FirstIndex; i + 2 < end; i += 3)
+        {
+            int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
+            if ((uint)ia >= (uint)vertices.Length || (uint)ib >= (uint)vertices.Length || (uint)ic >= (uint)vertices.Length) continue;
+            ref readonly UIVertex a = ref vertices[ia];
+            ref readonly UIVertex b = ref vertices[ib];
+            ref readonly UIVertex d = ref vertices[ic];
+            // y up counter-clockwise turns clockwise once flipped: keep every triangle facing the screen
+            float cross = (b.Position.X - a.Position.X) * (d.Position.Y - a.Position.Y) - (b.Position.Y - a.Position.Y) * (d.Position.X - a.Position.X);
+            if (cross > 0)
+            {
+                MeshVertex(in a, h); MeshVertex(in d, h); MeshVertex(in b, h); MeshVertex(in b, h);
+            }
+            else
+            {
+                MeshVertex(in a, h); MeshVertex(in b, h); MeshVertex(in d, h); MeshVertex(in d, h);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void MeshVertex(in UIVertex v, int h)
+    {
+        RlColor color = ColorConvert.ToRaylib(v.Color);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(v.Position, v.Uv.X, v.Uv.Y, h);
+    }
+
+    private static void Vertex(Vector2 p, float u, float v, int h)
+    {
+        Rlgl.TexCoord2f(u, 1f - v); // textures are uploaded top row first
+        Rlgl.Vertex2f(p.X, h - p.Y);
+    }
+
+    private void DrawText(in UIDrawCommand c, int h)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
+        float size = c.FontSize;
+        float spacing = RaylibTextMeasurer.Spacing(size);
+        Vector2 extent = RL.MeasureTextEx(m_font, c.Text, size, spacing);
+        Rect box = c.Bounds;
+        int column = (int)c.Alignment % 3, row = (int)c.Alignment / 3;
+        float x = column switch { 0 => box.XMin, 1 => box.XMin + (box.Width - extent.X) * 0.5f, _ => box.XMax - extent.X };
+        float top = row switch { 0 => box.YMax, 1 => box.YMax - (box.Height - extent.Y) * 0.5f, _ => box.YMin + extent.Y };
+        var position = new Vector2(MathF.Round(x), MathF.Round(h - top));
+        if (c.ShadowColor.A > 0f)
+        {
+            var offset = new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y);
+            RL.DrawTextEx(m_font, c.Text, position + offset, size, spacing, ColorConvert.ToRaylib(c.ShadowColor));
+        }
+        if (c.OutlineColor.A > 0f)
+        {
+            RlColor outline = ColorConvert.ToRaylib(c.OutlineColor);
+            float o = MathF.Max(1f, size / 16f);
+            RL.DrawTextEx(m_font, c.Text, position + new Vector2(-o, 0), size, spacing, outline);
+            RL.DrawTextEx(m_font, c.Text, position + new Vector2(o, 0), size, spacing, outline);
+            RL.DrawTextEx(m_font, c.Text, position + new Vector2(0, -o), size, spacing, outline);
+            RL.DrawTextEx(m_font, c.Text, position + new Vector2(0, o), size, spacing, outline);
+        }
+        RL.DrawTextEx(m_font, c.Text, position, size, spacing, ColorConvert.ToRaylib(c.Color));
+    }
+
+    public void Dispose() => m_textures.Dispose();
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform;
+using Platform.Raylib;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiTests
+{
+    private sealed class ClickCounter : Behaviour, IPointerClickHandler
+    {
+        public int Clicks;
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
+    }
+
+    private static RectTransform AddRect(Transform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var obj = new SceneObject(name, new RectTransform());
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        obj.Transform.SetParent(parent, false);
+        return rect;
+    }
+
+    private static Canvas AddCanvas(Scene scene)
+    {
+        var root = new SceneObject("Canvas", new RectTransform());
+        root.AddComponent<Canvas>();
+        scene.Add(root);
+        return root.GetComponent<Canvas>()!;
+    }
+
+    [DisplayFact]
+    public void Images_sprites_and_text_are_drawn_over_the_scene_the_right_way_up()
+    {
+        using var host = TestScenes.Open(640, 360);
+        // a sprite whose bottom half is red and top half blue (rows start at the bottom)
+        var texture = new Texture2D(4, 4);
+        for (int y = 0; y < 4; y++)
+        for (int x = 0; x < 4; x++) texture.SetPixel(x, y, y < 2 ? new Color32(255, 0, 0) : new Color32(0, 0, 255));
+        texture.Apply();
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var plain = AddRect(canvas.Transform, "Plain", new Vector2(0.25f, 0.25f), new Vector2(100, 100));
+            plain.SceneObject.AddComponent<Image>().Color = Color.Green;
+            var sprite = AddRect(canvas.Transform, "Sprite", new Vector2(0.75f, 0.5f), new Vector2(100, 200));
+            sprite.SceneObject.AddComponent<Image>().Sprite = new Sprite(texture);
+            var label = AddRect(canvas.Transform, "Label", new Vector2(0.25f, 0.8f), new Vector2(200, 50));
+            var text = label.SceneObject.AddComponent<Text>();
+            text.Value = "HELLO";
+            text.FontSize = 40;
+            text.Color = Color.White;
+        });
+        host.RunFrame();
+        var capture = TestScenes.Capture(host);
+
+        Assert.Equal(new Color32(0, 255, 0, 255), capture.GetPixel(160, 90) with { A = 255 });
+        Assert.Equal(new Color32(255, 0, 0, 255), capture.GetPixel(480, 140) with { A = 255 }); // lower part of the sprite
+        Assert.Equal(new Color32(0, 0, 255, 255), capture.GetPixel(480, 220) with { A = 255 }); // upper part
+        int lit = 0;
+        for (int y = 270; y < 306; y++)
+        for (int x = 60; x < 260; x++)
+            if (capture.GetPixel(x, y).R > 200) lit++;
+        Assert.True(lit > 100, $"the label drew only {lit} bright pixels");
+
+        int uploads = host.Renderer.TextureUploads;
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(uploads, host.Renderer.TextureUploads);
+        texture.Apply();
+        host.RunFrame();
+        Assert.Equal(uploads + 1, host.Renderer.TextureUploads);
+    }
+
+    [XdotoolFact]
+    public void A_mouse_press_in_the_window_reaches_a_UI_button()
+    {
+        using var host = TestScenes.Open(640, 360);
+        ClickCounter? counter = null;
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var button = AddRect(canvas.Transform, "Button", new Vector2(0.5f, 0.5f), new Vector2(160, 80));
+            button.SceneObject.AddComponent<Image>().Color = Color.Yellow;
+            counter = button.SceneObject.AddComponent<ClickCounter>();
+        });
+        for (int i = 0; i < 5; i++) host.RunFrame();
+
+        Vector2 window = Raylib_cs.Raylib.GetWindowPosition();
+        int x = (int)window.X + 320, y = (int)window.Y + 180; // the button's centre, in screen pixels (y down)
+        Xdotool("mousemove", x.ToString(), y.ToString());
+        RunFor(host, 100);
+        Xdotool("mousedown", "1");
+        RunFor(host, 150);
+        Xdotool("mouseup", "1");
+        RunFor(host, 150);
+
+        Assert.Equal(1, counter!.Clicks);
+    }
+
+    private static void RunFor(DesktopHost host, int milliseconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < milliseconds) host.RunFrame();
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(XdotoolFactAttribute.Path!, args) { RedirectStandardError = true })!;
+        Assert.True(p.WaitForExit(5000), "xdotool " + string.Join(' ', args) + " did not finish");
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
+    }
+}
