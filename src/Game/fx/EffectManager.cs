@@ -1,12 +1,87 @@
+using System.Numerics;
 using Common.Singleton;
+using Platform;
 
 namespace Common.EffectManagment
 {
-    /// <summary>Stand-in for the effect pool until the effects are built: holds nothing.</summary>
+    /// <summary>Plays particle effects by type from pools: an idle instance is reused, a new one is made only when all are playing.</summary>
     public class EffectManager : SingletonComponent<EffectManager>
     {
+        private const string UNREGISTERED_MESSAGE = "エフェクト[{0}]が登録されていません。";
+
+        [SceneData] internal EffectParam m_EffectParam = null!;
+
+        private readonly Dictionary<EffectParam.EffectType, List<Effect>> m_PoolEffect = new();
+
+        public Effect? PlayEffect(EffectParam.EffectType type, Vector3 pos, Transform? parent, float lifeTime)
+        {
+            if (!m_PoolEffect.TryGetValue(type, out var pool))
+            {
+                pool = new List<Effect>();
+                m_PoolEffect.Add(type, pool);
+            }
+
+            var effect = FindIdle(pool);
+            if (effect is not null)
+            {
+                effect.Transform.SetParent(parent, true);
+                effect.Transform.Position = pos;
+            }
+            else
+            {
+                var template = FindTemplate(type);
+                if (template is null)
+                {
+                    Log.Error(UNREGISTERED_MESSAGE, type);
+                    return null;
+                }
+                var instance = SceneObject.Instantiate(template, pos, template.Transform.Rotation, parent);
+                effect = instance.SafeGetComponent<Effect>();
+                pool.Add(effect);
+            }
+
+            effect.Init(type, this, lifeTime);
+            return effect;
+        }
+
+        public void RemoveEffectFromPool(EffectParam.EffectType type, Effect effect)
+        {
+            if (m_PoolEffect.TryGetValue(type, out var pool)) pool.Remove(effect);
+        }
+
         public void Clear()
         {
+            foreach (var pool in m_PoolEffect.Values)
+            {
+                for (int i = 0; i < pool.Count; i++)
+                {
+                    if (pool[i].Exists()) SceneObject.Destroy(pool[i].SceneObject);
+                }
+                pool.Clear();
+            }
+            m_PoolEffect.Clear();
+        }
+
+        /// <summary>How many instances of a type have been made and are still pooled.</summary>
+        internal int PoolCount(EffectParam.EffectType type) => m_PoolEffect.TryGetValue(type, out var pool) ? pool.Count : 0;
+
+        private static Effect? FindIdle(List<Effect> pool)
+        {
+            for (int i = 0; i < pool.Count; i++)
+            {
+                if (!pool[i].IsUse) return pool[i];
+            }
+            return null;
+        }
+
+        private SceneObject? FindTemplate(EffectParam.EffectType type)
+        {
+            var effects = m_EffectParam.Effects;
+            for (int i = 0; i < effects.Length; i++)
+            {
+                if (effects[i].EffectType == type) return effects[i].Template;
+            }
+            return null;
         }
     }
 }

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Common.AudioManagment;
+using Common.Colors;
+using Common.DataTables;
+using Common.EffectManagment;
+using Platform;
+using Scenes.MainGame.UI;
+
+namespace Scenes.MainGame.Giants
+{
+    /// <summary>
+    /// A giant of either side: it belongs to a team, grows with its experience (size, speed, attack and
+    /// its own object-table row follow its level), attacks on its own, hurts weaker things by walking
+    /// into them, and dies when its hit points run out.
+    /// </summary>
+    public class Giant : CharaBase, IGrowable
+    {
+        public const float SCALING_DURATION = 0.5f;
+
+        private const float EARN_EXP_HEIGHT_RATE = 0.3f;
+        private const float MOTION_FADE = 0.1f;
+
+        [SceneData] internal bool m_IsPlayer;
+        [SceneData] internal SceneObject m_MovableAttachedObject = null!;
+        [SceneData] internal SceneObject m_ScalableAttachedObject = null!;
+        [SceneData] internal AttackSequence m_AttackSequence = null!;
+        [SceneData] internal RenderColorChanger[] m_RenderColorChangers = Array.Empty<RenderColorChanger>();
+        [SceneData] internal Transform m_LevelChaseTarget = null!;
+        [SceneData] internal LevelUpProduction m_LevelUpProduction = null!;
+        [SceneData] internal TopTeamMark? m_TopTeamMark;
+        [SceneData] internal GiantModelCreator m_GiantModelCreator = null!;
+
+        private GiantModel? m_GiantModel;
+        protected ExperiencePoint? m_Exp;
+        private IScalable m_Scalable = null!;
+        private LevelElementUI? m_LevelElementUI;
+        private Action<int>? m_onLevelUp;
+        private Action? m_onDead;
+
+        public int TeamIndex { get; private set; }
+
+        public bool IsPlayer => m_IsPlayer;
+
+        public Vector3 Position => Transform.Position;
+
+        public int Level => m_Exp?.Level ?? 0;
+
+        public int Exp => m_Exp?.CurrValue ?? 0;
+
+        public virtual void Init(int teamIndex, Color32 teamColor, int modelIndex, int initExp)
+        {
+            TeamIndex = teamIndex;
+            InitModel(modelIndex);
+            ChangeTeamColor(teamColor);
+            InitExp(initExp);
+
+            var row = ExpTable.Instance!.GetData(m_Exp!.Level)!;
+            int objectId = ObjectTable.GetGiantObjectId(m_Exp.Level);
+            Init(objectId, row.MoveSpeed, m_MovableAttachedObject.GetComponent<IMovable>()!);
+
+            m_Scalable = m_ScalableAttachedObject.GetComponent<IScalable>()!;
+            m_Scalable.StartScale(row.Scale, 0f);
+
+            m_LevelElementUI = LevelUI.Instance?.DispLevel(m_LevelChaseTarget, m_Exp);
+
+            m_AttackSequence.Init(Transform, this);
+            m_AttackSequence.SetDamage(row.Attack);
+            m_AttackSequence.Run();
+
+            m_onDead ??= OnDead;
+            HP!.OnDeadAction += m_onDead;
+
+            m_LevelUpProduction.Init(m_IsPlayer);
+            m_TopTeamMark?.Init(teamIndex);
+        }
+
+        public void EarnExp(int exp)
+        {
+            m_Exp!.EarnExp(exp);
+            if (exp <= 0 || !m_IsPlayer) return;
+            var position = m_LevelChaseTarget.Position + Vector3.UnitY * (m_LevelChaseTarget.LossyScale.Y * EARN_EXP_HEIGHT_RATE);
+            EarnExpUI.Instance?.DispEarnExp(exp, position);
+        }
+
+        public void SetMotion(GiantAnimator.State state, float duration) => m_GiantModel?.SetMotion(state, duration);
+
+        public void LookAtCamera() => GetComponent<IRotatable>()?.Rotation(Quat.Euler(0f, 180f, 0f));
+
+        public override void Dispose()
+        {
+            if (m_TopTeamMark.Exists())
+            {
+                m_TopTeamMark!.Dispose();
+                m_TopTeamMark = null;
+            }
+            if (m_LevelElementUI.Exists() && LevelUI.Instance.Exists())
+            {
+                LevelUI.Instance!.Release(m_LevelElementUI!);
+                m_LevelElementUI = null;
+            }
+            if (m_Exp is not null)
+            {
+                m_Exp.OnLevelUpAction -= m_onLevelUp;
+                m_Exp = null;
+            }
+            if (HP is not null) HP.OnDeadAction -= m_onDead;
+            base.Dispose();
+        }
+
+        public override void OnChangedPlaying(bool isPlaying)
+        {
+            if (!isPlaying && HP is { IsDead: false }) SetMotion(GiantAnimator.State.Idle, MOTION_FADE);
+            base.OnChangedPlaying(isPlaying);
+        }
+
+        protected override int BattleState()
+        {
+            if (m_StateManager.IsChangedState) SetMotion(GiantAnimator.State.Move, MOTION_FADE);
+            m_Movable.Move();
+            m_Scalable.ManagedUpdate();
+            m_AttackSequence.ManagedUpdate();
+            m_TopTeamMark?.ManagedUpdate();
+            return m_StateManager.CurrState;
+        }
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            var damage = collision.SceneObject.GetComponent<IDamage>();
+            if (damage is null || !damage.CanRecievePassDamage(Level)) return;
+            var attacker = new AttackerInfo(IsPlayer, Position, Level, this);
+            var hitPoint = collision.Collider.Bounds.ClosestPoint(Position);
+            damage.OnDamage(attacker, 1, hitPoint);
+        }
+
+        private void InitModel(int modelIndex) => m_GiantModel = m_GiantModelCreator.Create(modelIndex);
+
+        private void ChangeTeamColor(Color32 teamColor)
+        {
+            for (int i = 0; i < m_RenderColorChangers.Length; i++) m_RenderColorChangers[i].SetColor(teamColor);
+            m_GiantModel?.SetColor(teamColor);
+        }
+
+        private void InitExp(int initExp)
+        {
+            m_Exp = new ExperiencePoint(initExp, ExpTable.Instance!.GetRequireExps());
+            m_onLevelUp ??= OnLevelUp;
+            m_Exp.OnLevelUpAction += m_onLevelUp;
+        }
+
+        private void SetLevel(int level)
+        {
+            var row = ExpTable.Instance!.GetData(level);
+            if (row is null) return;
+            m_MoveSpeed!.SetValue(row.MoveSpeed, true);
+            m_Scalable.StartScale(row.Scale, SCALING_DURATION);
+            m_AttackSequence.SetDamage(row.Attack);
+            SetObjectId(ObjectTable.GetGiantObjectId(level));
+        }
+
+        private void OnLevelUp(int level)
+        {
+            SetLevel(level);
+            m_LevelUpProduction.StartProduction();
+        }
+
+        private void OnDead()
+        {
+            SceneObject.Layer = Layers.NameToLayer("Default");
+            SetMotion(GiantAnimator.State.Dead, MOTION_FADE);
+            if (m_BreakableObject.LastAttacker.IsPlayer)
+            {
+                AudioManager.Instance?.PlaySE(SEParam.SEType.GiantDead, Position);
+            }
+            var effectPosition = Position + Vector3.UnitY * (2f * Transform.LocalScale.Y);
+            EffectManager.Instance?.PlayEffect(EffectParam.EffectType.Dead, effectPosition, Transform, 0f);
+            m_StateManager.CurrState = STATE_DEAD;
+        }
+    }
+}

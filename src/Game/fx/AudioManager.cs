@@ -1,0 +1,75 @@
+using System.Numerics;
+using Common.Singleton;
+using Platform;
+
+namespace Common.AudioManagment
+{
+    /// <summary>Plays sound effects by type, refusing a sound while as many copies of it as its limit are still sounding.</summary>
+    public class AudioManager : SingletonComponent<AudioManager>
+    {
+        public sealed class PlayData
+        {
+            public bool IsPlaying;
+            public SEParam.SEType SEType;
+            public float EndTime;
+        }
+
+        [SceneData] internal SEParam m_SEParam = null!;
+        [SceneData] internal AudioSource m_AudioSource = null!;
+
+        private readonly List<PlayData> m_PlayDataList = new();
+
+        public void PlaySE(SEParam.SEType seType, Vector3? position = null)
+        {
+            var data = m_SEParam.GetData(seType);
+            if (data?.Clip is null) return;
+            if (GetPlayingCount(seType) >= data.MaxPlayingCount) return;
+
+            if (position.HasValue) AudioPlayback.PlayClipAtPoint(data.Clip, position.Value, data.Volume);
+            else m_AudioSource.PlayOneShot(data.Clip, data.Volume);
+
+            var record = SearchEmptyData();
+            if (record is null)
+            {
+                record = new PlayData();
+                m_PlayDataList.Add(record);
+            }
+            record.IsPlaying = true;
+            record.SEType = seType;
+            record.EndTime = Time.RealtimeSinceStartup + data.Clip.Length;
+        }
+
+        /// <summary>How many play records exist (playing or idle).</summary>
+        internal int PlayDataCount => m_PlayDataList.Count;
+
+        protected override void Update()
+        {
+            float now = Time.RealtimeSinceStartup;
+            for (int i = m_PlayDataList.Count - 1; i >= 0; i--)
+            {
+                var record = m_PlayDataList[i];
+                if (record.IsPlaying && record.EndTime <= now) record.IsPlaying = false;
+            }
+        }
+
+        private int GetPlayingCount(SEParam.SEType seType)
+        {
+            int count = 0;
+            for (int i = 0; i < m_PlayDataList.Count; i++)
+            {
+                var record = m_PlayDataList[i];
+                if (record.IsPlaying && record.SEType == seType) count++;
+            }
+            return count;
+        }
+
+        private PlayData? SearchEmptyData()
+        {
+            for (int i = 0; i < m_PlayDataList.Count; i++)
+            {
+                if (!m_PlayDataList[i].IsPlaying) return m_PlayDataList[i];
+            }
+            return null;
+        }
+    }
+}
