@@ -128,7 +128,7 @@ namespace Scenes.MainGame.Giants
             var damage = collision.SceneObject.GetComponent<IDamage>();
             if (damage is null || !damage.CanRecievePassDamage(Level)) return;
             var attacker = new AttackerInfo(IsPlayer, Position, Level, this);
-            var hitPoint = collision.Collider.Bounds.ClosestPoint(Position);
+            var hitPoint = collision.Collider.ClosestPointOnBounds(Position);
             damage.OnDamage(attacker, 1, hitPoint);
         }
 

@@ -1,5 +1,4 @@
 using Platform;
-using Scenes.MainGame.Charas;
 
 namespace Scenes.MainGame.Giants
 {

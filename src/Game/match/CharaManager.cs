@@ -1,4 +1,5 @@
 using Common.Singleton;
+using Scenes.MainGame.Giants;
 using Scenes.MainGame.Players;
 
 namespace Scenes.MainGame
@@ -10,6 +11,7 @@ namespace Scenes.MainGame
     public class CharaManager : SingletonComponent<CharaManager>
     {
         private bool m_IsPlaying;
+        private readonly List<Giant> m_GiantList = new();
 
         public bool IsPlaying => m_IsPlaying;
 
@@ -22,6 +24,12 @@ namespace Scenes.MainGame
         }
 
         public void OnChangedPlaying(bool isPlaying) => m_IsPlaying = isPlaying;
+
+        /// <summary>Stand-in registration: only appends the giant to the giant list.</summary>
+        public void AddGiant(Giant giant) => m_GiantList.Add(giant);
+
+        /// <summary>The registered giants, shared, not copied.</summary>
+        public List<Giant> GetGiantList() => m_GiantList;
 
         public Player? GetPlayer() => GetComponentInChildren<Player>(includeInactive: true);
     }
