@@ -30,6 +30,8 @@ public abstract class CharaBase : Behaviour, IDisposable
 
     public HealthPoint? HP => m_BreakableObject.HP;
 
+    internal int CurrState => m_StateManager.CurrState;
+
     public virtual void ManagedUpdate() => m_StateManager.Update();
 
     public virtual void Dispose()

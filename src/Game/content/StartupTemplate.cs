@@ -1,3 +1,4 @@
+using Common.AudioManagment;
 using Common.DataTables;
 using Common.EffectManagment;
 using Common.FadeManagment;
@@ -22,7 +23,13 @@ internal static class StartupTemplate
         Keep(AddChild<ExpTable>(root));
         Keep(AddChild<ObjectTable>(root));
         Keep(AddChild<FadeManager>(root));
-        Keep(AddChild<EffectManager>(root));
+        var effectManager = AddChild<EffectManager>(root);
+        effectManager.m_EffectParam = EffectTemplates.CreateParam();
+        Keep(effectManager);
+        var audioManager = AddChild<AudioManager>(root);
+        audioManager.m_SEParam = SoundEffects.CreateParam();
+        audioManager.m_AudioSource = audioManager.SceneObject.AddComponent<AudioSource>();
+        Keep(audioManager);
         Keep(AddChild<FacebookSdkInitialize>(root));
         AddChild<GameAnalyticsInitialize>(root);
         AddChild<GAHyperBidIntegration>(root);

@@ -65,6 +65,18 @@ namespace Common.EffectManagment
         /// <summary>How many instances of a type have been made and are still pooled.</summary>
         internal int PoolCount(EffectParam.EffectType type) => m_PoolEffect.TryGetValue(type, out var pool) ? pool.Count : 0;
 
+        /// <summary>How many instances of a type are playing now.</summary>
+        internal int InUseCount(EffectParam.EffectType type)
+        {
+            if (!m_PoolEffect.TryGetValue(type, out var pool)) return 0;
+            int count = 0;
+            for (int i = 0; i < pool.Count; i++)
+            {
+                if (pool[i].IsUse) count++;
+            }
+            return count;
+        }
+
         private static Effect? FindIdle(List<Effect> pool)
         {
             for (int i = 0; i < pool.Count; i++)

@@ -1,0 +1,91 @@
+using Common.AudioManagment;
+using Game.Tests.Characters;
+using Platform;
+
+namespace Game.Tests.Fx;
+
+public sealed class AudioManagerTests : IDisposable
+{
+    private readonly GiantWorld m_world = new(frameStep: 0.1f);
+
+    public void Dispose() => m_world.Dispose();
+
+    private AudioManager Sounds => m_world.Sounds;
+
+    private int Played(string clip) => m_world.Host.Audio.CountOf(clip);
+
+    // Entry 0 and Win: a 0.8 s clip with a limit of one; Lose: the same, a different type.
+    private void UseShortClips()
+    {
+        SEParam.SEData Data(string name) => new() { m_Clip = Synth.ToClip(name, new float[800], 1000), m_MaxPlayingCount = 1 };
+        Sounds.m_SEParam = new SEParam { m_SoundEffects = new[] { Data("Zero"), Data("Win"), Data("Lose") } };
+    }
+
+    [Fact]
+    public void ASoundAtItsLimitIsDroppedUntilItsClipLengthHasPassed()
+    {
+        UseShortClips();
+        Sounds.PlaySE(SEParam.SEType.Win);
+        m_world.Host.RunSeconds(0.5f);
+        Sounds.PlaySE(SEParam.SEType.Win);
+        Sounds.PlaySE(SEParam.SEType.Lose);
+        Assert.Equal((1, 1), (Played("Win"), Played("Lose")));
+
+        m_world.Host.RunSeconds(0.4f);
+        Sounds.PlaySE(SEParam.SEType.Win);
+        Assert.Equal(2, Played("Win"));
+    }
+
+    [Fact]
+    public void RecordsAreReusedOnceTheirSoundsHaveEnded()
+    {
+        UseShortClips();
+        for (int round = 0; round < 5; round++)
+        {
+            Sounds.PlaySE(SEParam.SEType.Win);
+            Sounds.PlaySE(SEParam.SEType.Lose);
+            m_world.Host.RunSeconds(1f);
+        }
+        Assert.Equal(5, Played("Win"));
+        Assert.Equal(2, Sounds.PlayDataCount);
+    }
+
+    [Fact]
+    public void PausingTheGameDoesNotLengthenHowLongASoundCounts()
+    {
+        UseShortClips();
+        Time.TimeScale = 0f;
+        Sounds.PlaySE(SEParam.SEType.Win);
+        m_world.Host.RunSeconds(0.9f);
+        Sounds.PlaySE(SEParam.SEType.Win);
+        Assert.Equal(2, Played("Win"));
+    }
+
+    [Fact]
+    public void NoneConsultsTheFirstEntryAndAnUnknownTypeIsLogged()
+    {
+        UseShortClips();
+        Sounds.PlaySE(SEParam.SEType.None);
+        Sounds.PlaySE(SEParam.SEType.LevelUp);
+        Sounds.PlaySE((SEParam.SEType)42);
+
+        Assert.Equal(1, Played("Zero"));
+        Assert.Equal(new[] { "無効な番号です。SEType[LevelUp]", "無効な番号です。SEType[42]" }, m_world.Host.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheShippedSoundsCoverEveryTypeButNoneWithLimitsThatLetHitsOverlap()
+    {
+        var data = SoundEffects.CreateParam().SoundEffects;
+        Assert.Equal(11, data.Length);
+        Assert.Null(data[0].Clip);
+        for (int i = 1; i < data.Length; i++)
+        {
+            Assert.NotNull(data[i].Clip);
+            Assert.InRange(data[i].Clip!.Length, 0.05f, 3f);
+            Assert.InRange(data[i].Volume, 0.1f, 1f);
+            Assert.InRange(data[i].MaxPlayingCount, 1, 4);
+        }
+        Assert.True(data[(int)SEParam.SEType.Attack1].MaxPlayingCount > data[(int)SEParam.SEType.LevelUp].MaxPlayingCount);
+    }
+}
