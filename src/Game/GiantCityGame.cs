@@ -9,6 +9,10 @@ public sealed class GiantCityGame : IGameDefinition
         Layers.Register(9, "Building");
         Layers.Register(10, "People");
         Layers.Register(11, "Object");
+        // Only a giant's touches matter; townspeople and buildings never need to hear of each other.
+        Physics.IgnoreLayerCollision(9, 10);
+        Physics.IgnoreLayerCollision(10, 10);
+        Physics.IgnoreLayerCollision(9, 9);
         StartupTemplate.Register(engine);
         BootSceneContent.Register(engine);
         MainGameSceneContent.Register(engine);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Common.Scenes;
+using Content.City;
 using Platform;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame;
 using Scenes.MainGame.Buildings;
 using Scenes.MainGame.Cameras;
@@ -13,23 +15,29 @@ internal static class MainGameSceneContent
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), Build);
+        var city = new CityContent();
+        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city));
     }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, CityContent city)
     {
         var charaManager = scene.Create("CharaManager").AddComponent<CharaManager>();
-        var player = new SceneObject("Player", charaManager.SceneObject).AddComponent<Player>();
-        player.m_CameraTarget = new SceneObject("CameraTarget", player.SceneObject).Transform;
-
-        var camera = BuildCameraRig(scene);
+        var camera = BuildCameraRig(scene, city.CameraParam);
         var breakables = scene.Create("BreakableObjects").AddComponent<BreakableObjectManager>();
+        city.Build(scene, charaManager, breakables);
         var cars = scene.Create("Cars").AddComponent<CarManager>();
 
         var battle = scene.Create("Battle");
         var endObserver = battle.AddComponent<BattleEndObserver>();
         var judger = battle.AddComponent<BattleJudger>();
         var reaction = battle.AddComponent<BattleResultReaction>();
+
+        // The floating labels, gauges and banner that giants and hits ask for by singleton.
+        var floating = scene.Create("FloatingUI");
+        floating.AddComponent<LevelUI>();
+        floating.AddComponent<DamageUI>();
+        floating.AddComponent<EarnExpUI>();
+        floating.AddComponent<LevelUpUI>();
 
         var ui = scene.Create("MainGameUI").AddComponent<MainGameUI>();
         ui.m_ReadyUI = new SceneObject("ReadyUI", ui.SceneObject).AddComponent<ReadyUI>();
@@ -51,22 +59,21 @@ internal static class MainGameSceneContent
         driverObject.AddComponent<MainGameScene>().m_StateManager = match;
     }
 
-    private static CameraController BuildCameraRig(Scene scene)
+    private static CameraController BuildCameraRig(Scene scene, CameraParam cameraParam)
     {
         var root = scene.Create("CameraRoot");
         var rig = new SceneObject("CameraParent", root);
         var cameraObject = new SceneObject("MainCamera", rig);
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsTaggedMain = true;
+        camera.BackgroundColor = new Color(0.56f, 0.8f, 0.97f);
+        var profile = new VolumeProfile { Name = "ShakeProfile" };
+        profile.Add<ChromaticAberration>();
+        var volume = root.AddComponent<Volume>();
+        volume.Profile = profile;
         var controller = root.AddComponent<CameraController>();
-        controller.m_CameraParam = new CameraParam
-        {
-            Name = "CameraParam",
-            m_FOV = 45f,
-            m_Position = new Vector3(0f, 14f, -12f),
-            m_SelfRotation = new Vector3(45f, 0f, 0f),
-            m_FollowSpeed = 1f,
-        };
+        controller.m_Volume = volume;
+        controller.m_CameraParam = cameraParam;
         controller.m_CameraParentTransform = rig.Transform;
         controller.m_CameraTransform = cameraObject.Transform;
         controller.m_Camera = camera;

@@ -1,36 +1,151 @@
 using Common.Singleton;
+using Platform;
 using Scenes.MainGame.Giants;
 using Scenes.MainGame.Players;
+using Scenes.MainGame.Stages;
 
-namespace Scenes.MainGame
+namespace Scenes.MainGame.Charas
 {
     /// <summary>
-    /// Stand-in for the character registry until it is built: spawns nothing, steps nothing,
-    /// remembers the playing flag and finds the player among its own children.
+    /// Every living character of the match: spawns the first ones, steps them in slot order during play,
+    /// removes those that have finished dying, and keeps the list of giants.
     /// </summary>
-    public class CharaManager : SingletonComponent<CharaManager>
+    public sealed class CharaManager : SingletonComponent<CharaManager>
     {
-        private bool m_IsPlaying;
+        public sealed class CharaData
+        {
+            public bool IsUse;
+            public CharaBase? Chara;
+        }
+
+        private const int INITIAL_SLOT_COUNT = 512;
+
+        [SceneData] internal GiantSpawner[] m_GiantSpawners = Array.Empty<GiantSpawner>();
+        [SceneData] internal PeopleSpawner[] m_PeopleSpawners = Array.Empty<PeopleSpawner>();
+        private CharaData?[] m_CharaDatas = new CharaData?[INITIAL_SLOT_COUNT];
         private readonly List<Giant> m_GiantList = new();
+        private bool m_IsPlaying;
+
+        private readonly Action<CharaBase> m_OnDestroyGiant;
+        private readonly Action<CharaBase> m_OnDestroyChara;
+
+        public CharaManager()
+        {
+            m_OnDestroyGiant = OnDestroyGiant;
+            m_OnDestroyChara = OnDestroyChara;
+        }
 
         public bool IsPlaying => m_IsPlaying;
+        internal int SlotCount => m_CharaDatas.Length;
+
+        /// <summary>Live characters (slots in use).</summary>
+        public int CharaCount
+        {
+            get
+            {
+                int count = 0;
+                for (int i = 0; i < m_CharaDatas.Length; i++) if (m_CharaDatas[i]?.IsUse == true) count++;
+                return count;
+            }
+        }
 
         public void Init()
         {
+            FirstSpawn(m_GiantSpawners);
+            FirstSpawn(m_PeopleSpawners);
+        }
+
+        private static void FirstSpawn(ISpawnable[] spawnables)
+        {
+            for (int i = 0; i < spawnables.Length; i++)
+            {
+                var spawnable = spawnables[i];
+                int count = spawnable.FirstSpawnCount;
+                for (int n = 0; n < count; n++) spawnable.Spawn();
+            }
         }
 
         public void ManagedUpdate()
         {
+            for (int i = 0; i < m_CharaDatas.Length; i++)
+            {
+                var data = m_CharaDatas[i];
+                if (data is null || !data.IsUse) continue;
+                var chara = data.Chara!;
+                chara.ManagedUpdate();
+                if (!chara.CanDestroy) continue;
+                chara.Dispose();
+                SceneObject.Destroy(chara.SceneObject);
+            }
         }
 
-        public void OnChangedPlaying(bool isPlaying) => m_IsPlaying = isPlaying;
+        public void AddGiant(Giant giant)
+        {
+            giant.OnDestroyAction += m_OnDestroyGiant;
+            m_GiantList.Add(giant);
+            AddChara(giant);
+        }
 
-        /// <summary>Stand-in registration: only appends the giant to the giant list.</summary>
-        public void AddGiant(Giant giant) => m_GiantList.Add(giant);
+        public void AddChara(CharaBase chara)
+        {
+            chara.OnChangedPlaying(m_IsPlaying);
+            chara.OnDestroyAction += m_OnDestroyChara;
 
-        /// <summary>The registered giants, shared, not copied.</summary>
+            int index = FindFreeSlot();
+            if (index < 0)
+            {
+                index = m_CharaDatas.Length;
+                Array.Resize(ref m_CharaDatas, m_CharaDatas.Length * 2);
+            }
+            var data = m_CharaDatas[index] ??= new CharaData();
+            data.Chara = chara;
+            data.IsUse = true;
+            chara.EntryIndex = index;
+        }
+
+        private int FindFreeSlot()
+        {
+            for (int i = 0; i < m_CharaDatas.Length; i++)
+            {
+                var data = m_CharaDatas[i];
+                if (data is null || !data.IsUse) return i;
+            }
+            return -1;
+        }
+
+        private void OnDestroyGiant(CharaBase chara)
+        {
+            if (chara is not Giant giant || !giant.Exists()) return;
+            m_GiantList.Remove(giant);
+            giant.OnDestroyAction -= m_OnDestroyGiant;
+        }
+
+        private void OnDestroyChara(CharaBase chara)
+        {
+            m_CharaDatas[chara.EntryIndex]!.IsUse = false;
+            chara.OnDestroyAction -= m_OnDestroyChara;
+        }
+
+        public Player? GetPlayer()
+        {
+            for (int i = 0; i < m_GiantList.Count; i++)
+            {
+                var giant = m_GiantList[i];
+                if (giant.IsPlayer) return giant as Player;
+            }
+            return null;
+        }
+
         public List<Giant> GetGiantList() => m_GiantList;
 
-        public Player? GetPlayer() => GetComponentInChildren<Player>(includeInactive: true);
+        public void OnChangedPlaying(bool isPlaying)
+        {
+            m_IsPlaying = isPlaying;
+            for (int i = 0; i < m_CharaDatas.Length; i++)
+            {
+                var data = m_CharaDatas[i];
+                if (data is not null && data.IsUse) data.Chara!.OnChangedPlaying(isPlaying);
+            }
+        }
     }
 }

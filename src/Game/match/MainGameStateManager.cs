@@ -4,6 +4,7 @@ using Common.FadeManagment;
 using Common.SaveManagment;
 using Common.StateManagment;
 using Platform;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame.Buildings;
 using Scenes.MainGame.Cameras;
 using Scenes.MainGame.Cars;

@@ -1,5 +1,6 @@
 using Common.SaveManagment;
 using Platform;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame;
 using Scenes.MainGame.UI;
 

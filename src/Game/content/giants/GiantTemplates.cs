@@ -16,7 +16,11 @@ internal static class GiantTemplates
     private static readonly Color32 GOLD = new(255, 205, 40);
     private static readonly Color32 JEWEL = new(230, 30, 60);
 
-    public static T Create<T>(string name, bool isPlayer, GiantModelParam modelParam, Material material) where T : Giant, new()
+    /// <summary>The attack timing every giant shares unless its template is given its own.</summary>
+    private static readonly PlayerParam DefaultPlayerParam = new() { Name = "PlayerParam" };
+
+    public static T Create<T>(string name, bool isPlayer, GiantModelParam modelParam, Material material, PlayerParam? playerParam = null)
+        where T : Giant, new()
     {
         var root = new SceneObject(name) { Layer = Layers.NameToLayer("Giant") };
         var giant = root.AddComponent<T>();
@@ -33,6 +37,8 @@ internal static class GiantTemplates
         giant.m_ScalableAttachedObject = root;
         giant.m_MovableAttachedObject = root;
         giant.m_AttackSequence = root.AddComponent<AttackSequence>();
+        giant.m_AttackSequence.m_PlayerParam = playerParam ?? DefaultPlayerParam;
+        giant.m_AttackSequence.m_AttackArea = root.AddComponent<AttackArea>();
 
         var body = new SceneObject("Body", root);
         var creator = body.AddComponent<GiantModelCreator>();

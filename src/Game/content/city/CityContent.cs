@@ -1,0 +1,94 @@
+using System.Numerics;
+using Common.TouchManagment;
+using Content.Player;
+using Content.Townsfolk;
+using Platform;
+using Scenes.MainGame.Buildings;
+using Scenes.MainGame.Cameras;
+using Scenes.MainGame.Charas;
+using Scenes.MainGame.Giants;
+using Scenes.MainGame.Peoples;
+using Scenes.MainGame.Stages;
+
+namespace Content.City
+{
+    /// <summary>
+    /// The stage of the main game scene: the city, its townspeople, the player's giant and how it is seen.
+    /// The templates and meshes are made once; each match builds its scene objects from them.
+    /// </summary>
+    internal sealed class CityContent
+    {
+        /// <summary>The player's spawner: on the park's south path, facing north up the screen.</summary>
+        public static readonly Vector3 PLAYER_SPAWN = new(0f, CityPlan.SIDEWALK_HEIGHT, -3.2f);
+
+        private readonly People[] m_PeopleTemplates;
+        private readonly Scenes.MainGame.Players.Player m_PlayerTemplate;
+        private readonly BreakableObjectParam m_BreakableObjectParam;
+        private readonly TeamColorParam m_TeamColorParam;
+        private readonly GiantModelParam m_GiantModelParam;
+        private readonly TouchParam m_TouchParam;
+        private readonly CameraParam m_CameraParam;
+        private readonly CityBuilder.Assets m_Assets;
+
+        public CityContent()
+        {
+            var material = new Material(Color.White) { Name = "CityLit" };
+            m_PeopleTemplates = PeopleTemplates.Create(CreatePeopleParam(), material);
+            var giantMaterial = GiantContent.CreateMaterial();
+            m_GiantModelParam = GiantContent.CreateModelParam(giantMaterial);
+            m_PlayerTemplate = PlayerTemplate.Create(m_GiantModelParam, giantMaterial, new PlayerParam { Name = "PlayerParam" });
+            m_TeamColorParam = TeamColors.CreateParam();
+            m_BreakableObjectParam = new BreakableObjectParam { Name = "BreakableObjectParam" };
+            m_TouchParam = new TouchParam { Name = "TouchParam" };
+            m_CameraParam = CreateCameraParam();
+            m_Assets = new CityBuilder.Assets(material, CityGroundMeshes.Create(), BuildingMeshes.CreateKinds());
+        }
+
+        public CameraParam CameraParam => m_CameraParam;
+
+        private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam" };
+
+        /// <summary>
+        /// The camera sits a little behind and above the player's camera target, looking down along the line from
+        /// the target to the giant's feet, so it stays above the tallest roof at every level.
+        /// </summary>
+        private static CameraParam CreateCameraParam() => new()
+        {
+            Name = "CameraParam",
+            m_FOV = 45f,
+            m_Position = new Vector3(0f, 6.9f, -4f),
+            m_Rotation = Vector3.Zero,
+            m_SelfRotation = new Vector3(60f, 0f, 0f),
+            m_FollowSpeed = 0.15f,
+        };
+
+        /// <summary>Builds this match's stage into the scene and wires the registry's spawners.</summary>
+        public void Build(Scene scene, CharaManager charaManager, BreakableObjectManager breakables)
+        {
+            var touch = scene.Create("TouchController").AddComponent<TouchController>();
+            touch.m_TouchParam = m_TouchParam;
+
+            var sun = scene.Create("Sun");
+            sun.Transform.Rotation = Quat.Euler(50f, -35f, 0f);
+            var light = sun.AddComponent<Light>();
+            light.Color = new Color(1f, 0.97f, 0.9f);
+            light.Intensity = 1.05f;
+            light.AmbientSky = new Color(0.62f, 0.68f, 0.78f);
+            light.AmbientGround = new Color(0.42f, 0.4f, 0.36f);
+
+            var streets = scene.Create("StreetSpawners");
+            var city = CityBuilder.Build(scene, m_Assets, breakables.Transform, streets.Transform, m_PeopleTemplates, m_BreakableObjectParam);
+
+            var spawnerObject = scene.Create("PlayerSpawner");
+            spawnerObject.Transform.Position = PLAYER_SPAWN;
+            var giantSpawner = spawnerObject.AddComponent<GiantSpawner>();
+            giantSpawner.m_TeamColorParam = m_TeamColorParam;
+            giantSpawner.m_GiantModelParam = m_GiantModelParam;
+            giantSpawner.m_GiantTemplate = m_PlayerTemplate;
+            giantSpawner.m_TeamIndex = 0;
+
+            charaManager.m_GiantSpawners = new[] { giantSpawner };
+            charaManager.m_PeopleSpawners = city.StreetSpawners.ToArray();
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Platform;
+using Scenes.MainGame.Giants;
+using Scenes.MainGame.Players;
+using Scenes.MainGame.UI;
+
+namespace Content.Player
+{
+    /// <summary>
+    /// The player's giant: the shared giant wiring plus the touch-steered mover, the experience gauge and the point the follow camera tracks.
+    /// </summary>
+    internal static class PlayerTemplate
+    {
+        public static Scenes.MainGame.Players.Player Create(GiantModelParam modelParam, Material material, PlayerParam playerParam)
+        {
+            var player = GiantTemplates.Create<Scenes.MainGame.Players.Player>("PlayerGiant", true, modelParam, material, playerParam);
+            var root = player.SceneObject;
+
+            var mover = root.AddComponent<PlayerMover>();
+            mover.m_PlayerParam = playerParam;
+            mover.m_RotationTarget = player.m_GiantModelCreator.Transform;
+
+            var cameraTarget = new SceneObject("CameraTarget", root);
+            cameraTarget.Transform.LocalPosition = Scenes.MainGame.Players.Player.CameraTargetPosition(0);
+            player.m_CameraTarget = cameraTarget.Transform;
+            player.m_ExpUI = new SceneObject("ExpUI", root).AddComponent<ExpUI>();
+            return player;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Common;
+using Common.AudioManagment;
+using Common.DataTables;
+using Common.EffectManagment;
+using Common.StateManagment;
+using Platform;
+using Scenes.MainGame.Giants;
+using Scenes.MainGame.Stages;
+
+namespace Scenes.MainGame.Buildings
+{
+    /// <summary>
+    /// A placed building: takes hits, breaks with an explosion, sinks, lets its people out, vanishes, and
+    /// comes back intact after a while at a moment when its place is out of the camera's view.
+    /// </summary>
+    public sealed class Building : BreakableObject, IInitializable, IUpdatable
+    {
+        private const string UNKNOWN_OBJECT_MESSAGE = "存在しないオブジェクトです. ID[{0}]";
+        private const int STATE_BREAK = 1;
+        private const int STATE_RESPAWN = 2;
+        private const float SINK_DURATION = 0.2f;
+
+        [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
+        [SceneData] internal int m_ObjectId = ObjectTable.BUILDING_HEAD_ID;
+        [SceneData] internal PeopleSpawner? m_PeopleSpawner;
+        [SceneData] internal Rigidbody? m_Rigidbody;
+        private int m_IncludedPeopleNum;
+        private StateManager<int>? m_StateManager;
+        private int m_OriginLayer;
+        private Vector3 m_OriginPosition;
+        private Quaternion m_OriginRotation;
+        private float m_OriginScaleY;
+        private float m_ElapsedTime;
+        private Bounds m_Bounds;
+        [SceneData] internal Camera? m_Camera;
+        private Plane[]? m_Planes;
+
+        private readonly Action m_OnDead;
+
+        public Building()
+        {
+            m_OnDead = OnDead;
+        }
+
+        internal int CurrState => m_StateManager?.CurrState ?? 0;
+        internal Bounds RecordedBounds => m_Bounds;
+        internal int IncludedPeopleNum => m_IncludedPeopleNum;
+
+        public void Init()
+        {
+            m_OriginLayer = SceneObject.Layer;
+            m_OriginPosition = Transform.Position;
+            m_OriginRotation = Transform.Rotation;
+            m_OriginScaleY = Transform.LocalScale.Y;
+
+            var row = ObjectTable.Instance?.GetData(m_ObjectId);
+            if (row is null)
+            {
+                Log.Error(UNKNOWN_OBJECT_MESSAGE, m_ObjectId);
+                return;
+            }
+            SetHp(row.Hp);
+            SetGiveExp(row.GiveExp);
+            SetBreakPermissionLv(row.BreakPermissionLv);
+            SetPassPermissionLv(row.PassPermissionLv);
+            m_IncludedPeopleNum = row.IncludedPeopleNum;
+            HP!.OnDeadAction += m_OnDead;
+
+            m_Bounds = new Bounds(Transform.Position, Vector3.Zero);
+            var colliders = new List<Collider>();
+            SceneObject.GetComponentsInChildren(colliders, includeInactive: false);
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].Enabled) m_Bounds.Encapsulate(colliders[i].Bounds);
+            }
+
+            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
+            {
+                { STATE_BREAK, BreakState },
+                { STATE_RESPAWN, RespawnState },
+            });
+            m_StateManager.SetImmediateExecution(true);
+        }
+
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public override void OnDamage(AttackerInfo attacker, int damage, Vector3 position)
+        {
+            if (HP is null || !CanRecieveAttackDamage(attacker.Level)) return;
+            if (LastAttacker.IsPlayer)
+            {
+                var se = Rng.Range(0, 2) == 1 ? SEParam.SEType.Attack2 : SEParam.SEType.Attack1;
+                AudioManager.Instance?.PlaySE(se, position);
+            }
+            var effects = EffectManager.Instance;
+            if (effects is not null)
+            {
+                var effect = effects.PlayEffect(EffectParam.EffectType.Attack, position, effects.Transform, 0f);
+                effect?.Transform.LookAt(attacker.Position);
+            }
+            base.OnDamage(attacker, damage, position);
+        }
+
+        public bool IsRendered(Bounds bounds)
+        {
+            m_Camera ??= Camera.Main;
+            if (m_Camera is null) return false;
+            m_Planes ??= new Plane[6];
+            GeometryUtility.CalculateFrustumPlanes(m_Camera, m_Planes);
+            return GeometryUtility.TestPlanesAABB(m_Planes, bounds);
+        }
+
+        private void SetIncludedPeopleNum(int includedPeopleNum) => m_IncludedPeopleNum = includedPeopleNum;
+
+        private void OnDead()
+        {
+            Break();
+            if (m_PeopleSpawner is null) return;
+            for (int i = 0; i < m_IncludedPeopleNum; i++) m_PeopleSpawner.Spawn();
+        }
+
+        private void Break()
+        {
+            SceneObject.Layer = Layers.Default;
+            var position = Transform.Position;
+            if (LastAttacker.IsPlayer)
+            {
+                var se = Rng.Range(0, 2) == 1 ? SEParam.SEType.BuildingBreak2 : SEParam.SEType.BuildingBreak1;
+                AudioManager.Instance?.PlaySE(se, position);
+            }
+            var effects = EffectManager.Instance;
+            if (effects is not null)
+            {
+                var effect = effects.PlayEffect(EffectParam.EffectType.Explosion, position, effects.Transform, 0f);
+                if (effect is not null) effect.Transform.LocalScale = Vector3.One * (m_Bounds.Size.Length() * 0.5f);
+            }
+            m_StateManager!.CurrState = STATE_BREAK;
+        }
+
+        private int BreakState()
+        {
+            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+            else m_ElapsedTime += Time.DeltaTime;
+
+            Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
+            if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+            Hide();
+            return STATE_RESPAWN;
+        }
+
+        private int RespawnState()
+        {
+            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+            else m_ElapsedTime += Time.DeltaTime;
+
+            if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval || IsRendered(m_Bounds)) return STATE_RESPAWN;
+            Respawn();
+            return 0;
+        }
+
+        private void Hide()
+        {
+            SceneObject.Layer = m_OriginLayer;
+            Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
+            Transform.SetLocalScaleY(m_OriginScaleY);
+            if (m_Rigidbody is not null)
+            {
+                m_Rigidbody.Velocity = Vector3.Zero;
+                m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+            }
+            SceneObject.SetActive(false);
+        }
+
+        private void Respawn()
+        {
+            HP!.Reset(true);
+            SceneObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+public interface IInitializable
+{
+    void Init();
+}

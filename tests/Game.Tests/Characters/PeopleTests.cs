@@ -1,0 +1,112 @@
+using System.Numerics;
+using Content.Townsfolk;
+using Platform;
+using Scenes.MainGame.Charas;
+using Scenes.MainGame.Giants;
+using Scenes.MainGame.Peoples;
+using static Game.Tests.Fixtures;
+
+namespace Game.Tests.Characters;
+
+public sealed class PeopleTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new(frameStep: 0.02f);
+    private readonly CharaManager m_manager;
+    private readonly People m_template;
+
+    public PeopleTests()
+    {
+        LoadTables(m_host);
+        m_manager = CreateCharaManager();
+        m_template = PeopleTemplates.Create(new PeopleParam(), new Material())[0];
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private People Spawn(Vector3 position, int updateCount = 0)
+    {
+        var person = SceneObject.Instantiate(m_template, position, Quaternion.Identity);
+        person.Init(1);
+        person.Mover.UpdateCount = updateCount;
+        m_manager.AddChara(person);
+        return person;
+    }
+
+    private void Frame()
+    {
+        m_host.RunFrame();
+        m_manager.ManagedUpdate();
+    }
+
+    [Fact]
+    public void APersonStepsEverySecondFrameByBothFramesDistance()
+    {
+        var even = Spawn(Vector3.Zero, updateCount: 0);
+        var odd = Spawn(new Vector3(10f, 0f, 0f), updateCount: 1);
+        m_manager.OnChangedPlaying(true);
+
+        m_host.RunFrame();
+        var evenStart = even.Transform.Position;
+        var oddStart = odd.Transform.Position;
+        m_manager.ManagedUpdate();
+        Assert.Equal(evenStart, even.Transform.Position);
+        Assert.Equal(0.02f, Vector3.Distance(oddStart, odd.Transform.Position), 4);
+
+        Frame();
+        Assert.Equal(0.04f, Vector3.Distance(evenStart, even.Transform.Position), 4);
+        Assert.Equal(0.02f, Vector3.Distance(oddStart, odd.Transform.Position), 4);
+    }
+
+    [Fact]
+    public void APersonRunsFromAGiantInSightAndCalmsDownASecondAfterLosingIt()
+    {
+        var person = Spawn(Vector3.Zero);
+        var giant = Body(GIANT, new Vector3(3f, 0f, 0f));
+        m_manager.OnChangedPlaying(true);
+        Frame();
+
+        Assert.Equal(PeopleAnimator.State.Escape, person.m_Animator.CurrentState);
+        Assert.Equal(7f, person.Mover.MoveSpeed);
+        var away = person.Mover.MoveDir;
+        Assert.True(Vector3.Distance(new Vector3(-1f, 0f, 0f), away) < 1e-4f, $"runs along {away}");
+
+        SceneObject.Destroy(giant);
+        int frames = 0;
+        while (person.Mover.MoveSpeed != 1f && frames < 200)
+        {
+            Frame();
+            frames++;
+        }
+        // The last sighting was the first frame; the flight ends 1 s later.
+        Assert.InRange(frames * 0.02f, 0.98f, 1.02f);
+        Assert.Equal(PeopleAnimator.State.Walk, person.m_Animator.CurrentState);
+    }
+
+    [Fact]
+    public void AGiantFarAwayIsIgnored()
+    {
+        var person = Spawn(Vector3.Zero);
+        Body(GIANT, new Vector3(8f, 0f, 0f));
+        m_manager.OnChangedPlaying(true);
+        for (int i = 0; i < 40; i++) Frame();
+        Assert.Equal(PeopleAnimator.State.Walk, person.m_Animator.CurrentState);
+        Assert.Equal(1f, person.Mover.MoveSpeed);
+    }
+
+    [Fact]
+    public void StoppingTheMatchShowsIdleOnTheLivingButNotOnTheDead()
+    {
+        var alive = Spawn(Vector3.Zero);
+        var dead = Spawn(new Vector3(20f, 0f, 0f));
+        m_manager.OnChangedPlaying(true);
+        Frame();
+        dead.m_BreakableObject.OnDamage(new AttackerInfo(false, Vector3.Zero, 5, null), 10, Vector3.Zero);
+        Assert.Equal(Layers.Default, dead.SceneObject.Layer);
+
+        m_manager.OnChangedPlaying(false);
+        Assert.Equal(PeopleAnimator.State.Idle, alive.m_Animator.CurrentState);
+        Assert.Equal(PeopleAnimator.State.Dead, dead.m_Animator.CurrentState);
+        Assert.Equal(0, alive.CurrState);
+        Assert.Equal(3, dead.CurrState);
+    }
+}
