@@ -3,6 +3,9 @@ using Platform;
 /// <summary>The game as the hosts see it: registers layers, scenes and templates.</summary>
 public sealed class GiantCityGame : IGameDefinition
 {
+    /// <summary>Whether the main game scene carries the debug menu.</summary>
+    public bool IsDebugMenuEnabled { get; init; } = true;
+
     public void Configure(Engine engine)
     {
         Layers.Register(8, "Giant");
@@ -15,6 +18,7 @@ public sealed class GiantCityGame : IGameDefinition
         Physics.IgnoreLayerCollision(9, 9);
         StartupTemplate.Register(engine);
         BootSceneContent.Register(engine);
+        DebugMenuContent.Register(engine, IsDebugMenuEnabled);
         MainGameSceneContent.Register(engine);
     }
 }

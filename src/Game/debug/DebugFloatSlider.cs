@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Debugs
+{
+    public class DebugFloatSlider : DebugSliderBase<float>
+    {
+        public override void Init(string title, Func<float>? getter, Action<float>? setter, float min, float max)
+        {
+            base.Init(title, getter, setter, min, max);
+            if (m_Slider is not null)
+            {
+                m_Slider.WholeNumbers = false;
+                m_Slider.MinValue = min;
+                m_Slider.MaxValue = max;
+            }
+            UpdateValue(true);
+        }
+
+        public override void UpdateValue(bool isForceUpdate)
+        {
+            if (m_Slider is null) return;
+            float value = m_Slider.Value;
+            if (m_Getter is not null && m_Getter() != value) m_Slider.Value = m_Getter();
+            else if (isForceUpdate) OnValueChanged(value);
+        }
+
+        protected override void OnValueChanged(float value)
+        {
+            if (m_Text is not null) m_Text.Value = string.Format(CultureInfo.InvariantCulture, "{0}: {1}", m_Title, value);
+            m_Setter?.Invoke(value);
+        }
+
+        protected override void OnEndEdit(string text)
+        {
+            if (m_Slider is null) return;
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) m_Slider.Value = value;
+        }
+    }
+}
