@@ -26,7 +26,7 @@ public static class Program
     private static int RunHeadless(CommandLine options)
     {
         using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true);
-        host.Start(new GiantCityGame());
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = !options.NoDebugMenu });
         for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();
         return 0;
     }
@@ -47,7 +47,7 @@ public static class Program
             return 2;
         }
         if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
-        host.Start(new GiantCityGame());
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = !options.NoDebugMenu });
         return host.Run(options.Frames, options.ScreenshotPath);
     }
 

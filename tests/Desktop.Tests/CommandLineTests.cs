@@ -25,6 +25,17 @@ public sealed class CommandLineTests
         Assert.Equal(3000, o.BenchCubes);
     }
 
+    [Fact]
+    public void The_debug_menu_is_on_unless_switched_off()
+    {
+        Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var o, out _));
+        Assert.False(o.NoDebugMenu);
+        Assert.True(CommandLine.TryParse(new[] { "--no-debug-menu", "--frames", "2" }, out o, out string error), error);
+        Assert.True(o.NoDebugMenu);
+        Assert.False(CommandLine.TryParse(new[] { "--no-debug-menu=1" }, out _, out error));
+        Assert.Contains("--no-debug-menu takes no value", error);
+    }
+
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("unknown option 'play'", "play")]
