@@ -44,6 +44,8 @@ internal static class MainGameSceneContent
         ui.m_GamePlayUI = new SceneObject("GamePlayUI", ui.SceneObject).AddComponent<GamePlayUI>();
         ui.m_ResultUI = new SceneObject("ResultUI", ui.SceneObject).AddComponent<ResultUI>();
 
+        DebugMenuContent.AddTo(scene, city.GiantModelParam);
+
         // Last root: a scene unload destroys roots from the last one, so the driver releases the
         // match while the managers it releases still exist.
         var driverObject = scene.Create("MainGameScene");

@@ -83,4 +83,40 @@ public sealed class DebugOptionTests
         Assert.Equal(3f, reloaded.ModelSlider.Slider!.Value);
         Assert.Equal(3, modelParam.ModelSelectIndex);
     }
+
+    private static string[] GiantModelNames()
+    {
+        var models = new List<GiantModel>();
+        SceneObject.FindObjectsOfType(models);
+        return models.Select(m => m.SceneObject.Name).Distinct().ToArray();
+    }
+
+    [Fact]
+    public void TheReloadedMatchSpawnsItsGiantsWithTheChosenModel()
+    {
+        using var host = GameRun.Start();
+        Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 60));
+        Assert.Equal(new[] { "Model1(Clone)" }, GiantModelNames());
+
+        var options = new Options(DebugMenu.Instance!);
+        Click(host, Centre(options.MenuButton));
+        TypeAndEnter(host, options.ModelSlider.InputField!, "3");
+        int loads = host.Engine.Scenes.LoadCount;
+        Click(host, Centre(options.Content.GetComponentInChildren<DebugButton>()!));
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.LoadCount > loads && GameRun.Match!.CurrState == 3, 60));
+
+        Assert.Equal(new[] { "Model4(Clone)" }, GiantModelNames());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMainGameSceneHasTheMenuOnlyWhenTheBuildAsksForIt(bool isEnabled)
+    {
+        using var host = new HeadlessHost();
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = isEnabled });
+        Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 60));
+        Assert.Equal(isEnabled, SceneObject.FindObjectOfType<DebugOption>() is not null);
+        Assert.Equal(isEnabled, SceneObject.FindObjectOfType<DebugMenu>() is not null);
+    }
 }

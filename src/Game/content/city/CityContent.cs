@@ -46,6 +46,10 @@ namespace Content.City
 
         public CameraParam CameraParam => m_CameraParam;
 
+        public GiantModelParam GiantModelParam => m_GiantModelParam;
+
+        public BreakableObjectParam BreakableObjectParam => m_BreakableObjectParam;
+
         private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam" };
 
         /// <summary>
