@@ -9,6 +9,7 @@ public static class Program
         new InstantiateScenario(),
         new ParticlesScenario(),
         new PhysicsScenario(),
+        new GiantsScenario(),
     };
 
     public static int Main(string[] args)
