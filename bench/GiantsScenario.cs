@@ -3,7 +3,7 @@ using Common.AudioManagment;
 using Common.DataTables;
 using Common.EffectManagment;
 using Platform;
-using Scenes.MainGame;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame.Giants;
 using Scenes.MainGame.UI;
 

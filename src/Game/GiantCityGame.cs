@@ -20,5 +20,6 @@ public sealed class GiantCityGame : IGameDefinition
         BootSceneContent.Register(engine);
         DebugMenuContent.Register(engine, IsDebugMenuEnabled);
         MainGameSceneContent.Register(engine);
+        GiantShowcaseScene.Register(engine);
     }
 }

@@ -19,6 +19,7 @@ public sealed class CommandLine
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
         new("--no-debug-menu", null, "play without the in-game debug menu", static (o, _) => { o.NoDebugMenu = true; return null; }),
+        new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => { o.Scene = v; return null; }),
         new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
     };
 
@@ -30,6 +31,7 @@ public sealed class CommandLine
     /// <summary>0: run until the window closes or the game quits.</summary>
     public int Frames => m_frames;
     public string? ScreenshotPath { get; private set; }
+    public string? Scene { get; private set; }
     public int? Seed { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }

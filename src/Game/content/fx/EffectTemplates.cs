@@ -109,13 +109,13 @@ internal static class EffectTemplates
         debris.SimulationSpace = ParticleSimulationSpace.World;
         Child(root, "Debris", debris);
 
-        var smoke = Burst(18, 0.3f);
-        smoke.Bursts = new[] { new ParticleBurst(0f, 10), new ParticleBurst(0.15f, 8) };
+        var smoke = Burst(20, 0.3f);
+        smoke.Bursts = new[] { new ParticleBurst(0f, 12), new ParticleBurst(0.15f, 8) };
         smoke.Shape = ParticleShape.Hemisphere(1.4f);
-        smoke.StartLifetime = new FloatRange(1.4f, 2.2f);
-        smoke.StartSpeed = new FloatRange(0.6f, 1.6f);
-        smoke.StartSize = new FloatRange(1.4f, 2.4f);
-        smoke.StartColor = new ColorRange(Rgb(110, 110, 115, 200), Rgb(170, 170, 170, 200));
+        smoke.StartLifetime = new FloatRange(1.2f, 2.0f);
+        smoke.StartSpeed = new FloatRange(0.8f, 1.8f);
+        smoke.StartSize = new FloatRange(0.7f, 1.3f);
+        smoke.StartColor = new ColorRange(Rgb(90, 90, 95, 150), Rgb(160, 160, 160, 150));
         smoke.RenderMode = ParticleRenderMode.Billboard;
         smoke.GravityModifier = -0.08f;
         smoke.SizeOverLifetime = Curve.Linear(new Vector2(0f, 0.5f), new Vector2(1f, 1.6f));
