@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.TouchManagment;
 using Platform;
+using Scenes.MainGame.Giants;
 
 /// <summary>Moves the player's giant on in its current direction and turns that direction by the touch's swipe.</summary>
 public sealed class PlayerMover : Behaviour, IMovable, IRotatable
@@ -10,13 +11,21 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
 
     [SceneData] internal PlayerParam m_PlayerParam = null!;
     [SceneData] internal Transform m_RotationTarget = null!;
+    /// <summary>The giant's body radius at scale 1; zero lets it walk through every building.</summary>
+    [SceneData] internal float m_BodyRadius;
     private Vector3 m_MoveDir;
     private float m_MoveSpeed;
+    private readonly BuildingBlocker m_Blocker = new();
+    private Giant? m_Giant;
 
     public Vector3 MoveDir => m_MoveDir;
     public float MoveSpeed => m_MoveSpeed;
 
-    public void Init() => m_MoveDir = m_RotationTarget.Forward;
+    public void Init()
+    {
+        m_MoveDir = m_RotationTarget.Forward;
+        m_Giant = GetComponent<Giant>();
+    }
 
     public void SetMoveSpeed(float moveSpeed) => m_MoveSpeed = moveSpeed;
 
@@ -39,6 +48,8 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
 
         var p = Transform.Position;
         var q = p + m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
+        // A building too strong to walk through stops the giant at its wall, where its attacks reach it.
+        if (m_BodyRadius > 0f && m_Giant is not null) q = m_Blocker.Resolve(q, m_BodyRadius * Transform.LocalScale.X, m_Giant.Level);
         Transform.Position = q;
         var step = q - p;
         if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);

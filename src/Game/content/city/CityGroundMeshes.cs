@@ -12,8 +12,8 @@ namespace Content.City
         private static readonly Color32 Land = new(130, 195, 100);
         private static readonly Color32 Asphalt = new(88, 92, 102);
         private static readonly Color32 Marking = new(250, 250, 240);
-        private static readonly Color32 Kerb = new(172, 172, 178);
-        private static readonly Color32 Yard = new(175, 210, 120);
+        private static readonly Color32 Kerb = new(150, 152, 160);
+        private static readonly Color32 Yard = new(165, 200, 115);
         private static readonly Color32 Lawn = new(110, 190, 90);
         private static readonly Color32 Path = new(235, 215, 170);
         private static readonly Color32 Stone = new(200, 200, 210);

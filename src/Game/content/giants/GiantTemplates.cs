@@ -12,6 +12,7 @@ internal static class GiantTemplates
 {
     public const float CHASE_TARGET_HEIGHT = 2.4f;
     public const float MARK_HEIGHT = 3.0f;
+    public const float BODY_RADIUS = 0.45f;
 
     private static readonly Color32 GOLD = new(255, 205, 40);
     private static readonly Color32 JEWEL = new(230, 30, 60);
@@ -27,7 +28,7 @@ internal static class GiantTemplates
         giant.m_IsPlayer = isPlayer;
 
         var collider = root.AddComponent<CapsuleCollider>();
-        collider.Radius = 0.45f;
+        collider.Radius = BODY_RADIUS;
         collider.Height = 2f;
         collider.Center = new Vector3(0f, 1f, 0f);
         root.AddComponent<Rigidbody>().IsKinematic = true;

@@ -19,6 +19,7 @@ namespace Content.Player
             var mover = root.AddComponent<PlayerMover>();
             mover.m_PlayerParam = playerParam;
             mover.m_RotationTarget = player.m_GiantModelCreator.Transform;
+            mover.m_BodyRadius = GiantTemplates.BODY_RADIUS;
 
             var cameraTarget = new SceneObject("CameraTarget", root);
             cameraTarget.Transform.LocalPosition = Scenes.MainGame.Players.Player.CameraTargetPosition(0);
