@@ -10,16 +10,17 @@ using Scenes.MainGame.UI;
 namespace Bench;
 
 /// <summary>
-/// 36 giants of all five models walking and colliding, earning experience, levelling (growth, show,
-/// re-armed hit points) and hitting each other; then a second run in which one giant dies every
-/// half second (death effect, sound, removal).
+/// 36 giants of all five models walking their circles with their attack cycles searching, earning
+/// experience, levelling (growth, show, re-armed hit points) and taking a hit every frame; then a second
+/// run in which one giant dies every half second (death effect, sound, removal). Each death makes one
+/// death-effect instance, because that effect is parented to the giant and is destroyed with it.
 /// </summary>
 public sealed class GiantsScenario : IBenchScenario
 {
     private const int GIANTS = 36;
 
     public string Name => "giants";
-    public string Description => "36 giants fighting and levelling; then one dying every 0.5 s";
+    public string Description => "36 giants walking, levelling and hit every frame; then one dying every 0.5 s";
 
     public void Run(int frames)
     {
@@ -61,7 +62,7 @@ public sealed class GiantsScenario : IBenchScenario
 
         for (int i = 0; i < GIANTS; i++)
         {
-            var centre = new Vector3(i % 6 * 6f, 0f, i / 6 * 6f);
+            var centre = new Vector3(i % 6 * 10f, 0f, i / 6 * 10f); // apart enough that only the arena's hits land before the second run
             var giant = SceneObject.Instantiate(i == 0 ? playerTemplate : enemyTemplate, centre, Quaternion.Identity);
             giant.GetComponent<CircleWalker>()!.Place(centre, 3.2f, i * 0.7f);
             models.ModelSelectIndex = i % 5;
@@ -73,7 +74,7 @@ public sealed class GiantsScenario : IBenchScenario
 
         host.RunSeconds(6f); // every effect pool and sound record reaches its working size
         int warmEffects = CountEffects();
-        Measure(host, frames, "giants (fighting, levelling)");
+        Measure(host, frames, "giants (hits, levelling)");
         Console.WriteLine($"giants: {arena.Giants.Count} alive, levels {MinLevel(arena)}..{MaxLevel(arena)}, " +
                           $"effect objects {warmEffects} -> {CountEffects()}, sound records {sounds.PlayDataCount}, " +
                           $"sounds played {host.Audio.PlayedSounds.Count}");
