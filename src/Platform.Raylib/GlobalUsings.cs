@@ -8,3 +8,4 @@ global using RlTexture = Raylib_cs.Texture2D;
 global using RlRectangle = Raylib_cs.Rectangle;
 global using RlFont = Raylib_cs.Font;
 global using RlImage = Raylib_cs.Image;
+global using RlGamepadButton = Raylib_cs.GamepadButton;

@@ -23,4 +23,12 @@ internal sealed class FakeRawInput : IRawInput
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
     public bool WasKeyPressed(KeyboardKey key) => false;
     public int NextTypedCodePoint() => Typed.Count > 0 ? Typed.Dequeue() : 0;
+
+    public HashSet<int> Gamepads { get; } = new();
+    public Dictionary<(int Pad, GamepadAxis Axis), float> Axes { get; } = new();
+    public HashSet<(int Pad, GamepadButton Button)> Buttons { get; } = new();
+
+    public bool IsGamepadAvailable(int pad) => Gamepads.Contains(pad);
+    public float GamepadAxis(int pad, GamepadAxis axis) => Axes.TryGetValue((pad, axis), out float v) ? v : 0f;
+    public bool IsGamepadButtonDown(int pad, GamepadButton button) => Buttons.Contains((pad, button));
 }

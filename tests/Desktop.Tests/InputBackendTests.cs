@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform;
 using Platform.Raylib;
 using Raylib_cs;
+using GamepadButton = Platform.GamepadButton;
+using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Desktop.Tests;
 
@@ -99,5 +101,40 @@ public sealed class InputBackendTests
         Assert.True(Input.GetKey(Key.F3));
         Assert.False(Input.GetKey(Key.A));
         Assert.Equal("Hé\U0001F600", Input.TypedText);
+    }
+
+    [Fact]
+    public void Gamepads_report_sticks_with_y_upward_triggers_from_zero_and_buttons_by_position()
+    {
+        using var f = new Fixture();
+        f.Raw.Gamepads.Add(1);
+        f.Raw.Axes[(1, GamepadAxis.LeftX)] = 1f;
+        f.Raw.Axes[(1, GamepadAxis.LeftY)] = -1f;      // raylib: pushed away from the player
+        f.Raw.Axes[(1, GamepadAxis.RightY)] = 0.1f;    // inside the dead zone
+        f.Raw.Axes[(1, GamepadAxis.LeftTrigger)] = -1f; // released
+        f.Raw.Axes[(1, GamepadAxis.RightTrigger)] = 0f; // half pulled
+        f.Raw.Buttons.Add((1, RlGamepadButton.RightFaceDown));
+        f.Raw.Buttons.Add((1, RlGamepadButton.LeftTrigger1));
+        f.Raw.Buttons.Add((1, RlGamepadButton.MiddleRight));
+        f.Frame();
+
+        Assert.False(Input.IsGamepadConnected(0));
+        Assert.True(Input.IsGamepadConnected(1));
+        var left = Input.GetGamepadStick(1, GamepadStick.Left);
+        Assert.True(left.X > 0.7f && left.Y > 0.7f, $"left stick {left}");
+        Assert.Equal(Vector2.Zero, Input.GetGamepadStick(1, GamepadStick.Right));
+        Assert.Equal(0f, Input.GetGamepadTrigger(1, GamepadTrigger.Left));
+        Assert.Equal(0.5f, Input.GetGamepadTrigger(1, GamepadTrigger.Right));
+        Assert.True(Input.GetGamepadButtonDown(1, GamepadButton.South));
+        Assert.True(Input.GetGamepadButton(1, GamepadButton.LeftShoulder));
+        Assert.True(Input.GetGamepadButton(1, GamepadButton.Start));
+        Assert.False(Input.GetGamepadButton(1, GamepadButton.Select));
+        Assert.False(Input.GetGamepadButton(1, GamepadButton.North));
+
+        f.Raw.IsFocused = false; // the pad stays plugged in but nothing on it counts
+        f.Frame();
+        Assert.True(Input.IsGamepadConnected(1));
+        Assert.True(Input.GetGamepadButtonUp(1, GamepadButton.South));
+        Assert.Equal(Vector2.Zero, Input.GetGamepadStick(1, GamepadStick.Left));
     }
 }

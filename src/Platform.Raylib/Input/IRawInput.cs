@@ -19,6 +19,10 @@ internal interface IRawInput
     bool WasKeyPressed(KeyboardKey key);
     /// <summary>The next typed character (a Unicode code point), 0 when none is left.</summary>
     int NextTypedCodePoint();
+    bool IsGamepadAvailable(int pad);
+    /// <summary>A stick axis -1..1 with y growing downward, or a trigger axis -1 (released) .. 1.</summary>
+    float GamepadAxis(int pad, GamepadAxis axis);
+    bool IsGamepadButtonDown(int pad, RlGamepadButton button);
     bool IsFocused { get; }
     int WindowHeight { get; }
 }

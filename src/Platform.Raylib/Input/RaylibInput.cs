@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Reports the window's mouse, touches and keyboard to the engine. The held left button is
-/// touch 0 (raylib reports no touch for it on the desktop, only a mirrored position), the
-/// mouse is also the UI pointer, and losing the focus cancels whatever is held.
-/// Positions go out in pixels with y growing upward.
+/// Reports the window's mouse, touches, keyboard and gamepads to the engine. The held left button
+/// is touch 0 (raylib reports no touch for it on the desktop, only a mirrored position), the
+/// mouse is also the UI pointer, and losing the focus cancels whatever is held (pads stay
+/// connected but read as released). Positions and stick y go out growing upward.
 /// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputBackend
 
         bool focused = m_raw.IsFocused;
         Application.IsFocused = focused;
+        PollGamepads(state, focused);
         if (!focused)
         {
             if (m_wasFocused) state.ReportCancel();
@@ -71,6 +72,26 @@ internal sealed class RaylibInput : IInputBackend
         float wheel = m_raw.WheelMove;
         if (wheel != 0f) state.ReportScroll(wheel);
     }
+
+    private void PollGamepads(InputState state, bool focused)
+    {
+        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
+        {
+            if (!m_raw.IsGamepadAvailable(pad)) continue;
+            state.ReportGamepadConnected(pad);
+            if (!focused) continue;
+            state.ReportGamepadStick(pad, GamepadStick.Left, Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY));
+            state.ReportGamepadStick(pad, GamepadStick.Right, Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY));
+            state.ReportGamepadTrigger(pad, GamepadTrigger.Left, GamepadMap.TriggerFromAxis(m_raw.GamepadAxis(pad, GamepadAxis.LeftTrigger)));
+            state.ReportGamepadTrigger(pad, GamepadTrigger.Right, GamepadMap.TriggerFromAxis(m_raw.GamepadAxis(pad, GamepadAxis.RightTrigger)));
+            for (int b = 0; b < (int)GamepadButton.Count; b++)
+            {
+                if (m_raw.IsGamepadButtonDown(pad, GamepadMap.ToRaylib((GamepadButton)b))) state.ReportGamepadButton(pad, (GamepadButton)b);
+            }
+        }
+    }
+
+    private Vector2 Stick(int pad, GamepadAxis x, GamepadAxis y) => new(m_raw.GamepadAxis(pad, x), -m_raw.GamepadAxis(pad, y));
 
     private void DrainTyped()
     {

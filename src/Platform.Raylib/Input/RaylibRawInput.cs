@@ -14,6 +14,9 @@ internal sealed class RaylibRawInput : IRawInput
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
     public bool WasKeyPressed(KeyboardKey key) => RL.IsKeyPressed(key);
     public int NextTypedCodePoint() => RL.GetCharPressed();
+    public bool IsGamepadAvailable(int pad) => RL.IsGamepadAvailable(pad);
+    public float GamepadAxis(int pad, GamepadAxis axis) => RL.GetGamepadAxisMovement(pad, axis);
+    public bool IsGamepadButtonDown(int pad, RlGamepadButton button) => RL.IsGamepadButtonDown(pad, button);
     public bool IsFocused => RL.IsWindowFocused();
     public int WindowHeight => RL.GetScreenHeight();
 }

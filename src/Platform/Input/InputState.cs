@@ -5,11 +5,15 @@ namespace Platform;
 
 /// <summary>
 /// This frame's input. Backends report what is held right now (contacts, keys, pointer, typed
-/// characters); the state works out touch phases and key edges against the previous frame.
+/// characters, gamepads); the state works out touch phases and key and button edges against the
+/// previous frame. A pad not reported as connected in a frame reads as released and centred.
 /// </summary>
 public sealed class InputState
 {
     public const int MaxContacts = 10;
+    public const int MaxGamepads = 4;
+
+    private const int ButtonCount = (int)GamepadButton.Count;
 
     private struct Contact
     {
@@ -32,6 +36,19 @@ public sealed class InputState
     private readonly StringBuilder m_typed = new();
     private string m_typedText = "";
 
+    private readonly bool[] m_padsConnected = new bool[MaxGamepads];
+    private readonly bool[] m_padsReported = new bool[MaxGamepads];
+    private readonly bool[] m_buttonsHeld = new bool[MaxGamepads * ButtonCount];
+    private readonly bool[] m_buttonsPrevious = new bool[MaxGamepads * ButtonCount];
+    private readonly bool[] m_buttonsReported = new bool[MaxGamepads * ButtonCount];
+    private readonly Vector2[] m_sticks = new Vector2[MaxGamepads * 2];
+    private readonly Vector2[] m_sticksReported = new Vector2[MaxGamepads * 2];
+    private readonly float[] m_triggers = new float[MaxGamepads * 2];
+    private readonly float[] m_triggersReported = new float[MaxGamepads * 2];
+
+    /// <summary>Radius of the radial dead zone applied to every stick (see <see cref="StickDeadZone"/>).</summary>
+    public float StickDeadZone { get; set; } = Platform.StickDeadZone.Default;
+
     public Vector2 PointerPosition { get; private set; }
     public float ScrollDelta { get; private set; }
     private float m_scrollReported;
@@ -45,6 +62,39 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame.</summary>
     public string TypedText => m_typedText;
+
+    public bool IsGamepadConnected(int pad) => (uint)pad < MaxGamepads && m_padsConnected[pad];
+
+    /// <summary>The lowest connected pad index, or -1 when none is connected.</summary>
+    public int FirstConnectedGamepad
+    {
+        get
+        {
+            for (int i = 0; i < MaxGamepads; i++)
+            {
+                if (m_padsConnected[i]) return i;
+            }
+            return -1;
+        }
+    }
+
+    public bool GetGamepadButton(int pad, GamepadButton button) => IsValid(pad, button) && m_buttonsHeld[ButtonIndex(pad, button)];
+
+    public bool GetGamepadButtonDown(int pad, GamepadButton button) =>
+        IsValid(pad, button) && m_buttonsHeld[ButtonIndex(pad, button)] && !m_buttonsPrevious[ButtonIndex(pad, button)];
+
+    public bool GetGamepadButtonUp(int pad, GamepadButton button) =>
+        IsValid(pad, button) && !m_buttonsHeld[ButtonIndex(pad, button)] && m_buttonsPrevious[ButtonIndex(pad, button)];
+
+    /// <summary>A stick after the dead zone: x right, y up, length at most 1; zero for a pad that is not connected.</summary>
+    public Vector2 GetGamepadStick(int pad, GamepadStick stick) => (uint)pad < MaxGamepads ? m_sticks[pad * 2 + (int)stick] : Vector2.Zero;
+
+    /// <summary>How far a trigger is pulled, 0 (released) to 1.</summary>
+    public float GetGamepadTrigger(int pad, GamepadTrigger trigger) => (uint)pad < MaxGamepads ? m_triggers[pad * 2 + (int)trigger] : 0f;
+
+    private static bool IsValid(int pad, GamepadButton button) => (uint)pad < MaxGamepads && (uint)button < ButtonCount;
+
+    private static int ButtonIndex(int pad, GamepadButton button) => pad * ButtonCount + (int)button;
 
     // ---- reported by backends during a poll ---------------------------------------------
 
@@ -79,6 +129,28 @@ public sealed class InputState
     public void ReportTyped(char c) => m_typed.Append(c);
     public void ReportScroll(float delta) => m_scrollReported += delta;
 
+    /// <summary>The pad is plugged in this frame; its buttons, sticks and triggers count only when it is.</summary>
+    public void ReportGamepadConnected(int pad)
+    {
+        if ((uint)pad < MaxGamepads) m_padsReported[pad] = true;
+    }
+
+    public void ReportGamepadButton(int pad, GamepadButton button)
+    {
+        if (IsValid(pad, button)) m_buttonsReported[ButtonIndex(pad, button)] = true;
+    }
+
+    /// <summary>The raw stick position, x right and y up, each axis -1..1; the dead zone is applied here.</summary>
+    public void ReportGamepadStick(int pad, GamepadStick stick, Vector2 raw)
+    {
+        if ((uint)pad < MaxGamepads) m_sticksReported[pad * 2 + (int)stick] = raw;
+    }
+
+    public void ReportGamepadTrigger(int pad, GamepadTrigger trigger, float pulled)
+    {
+        if ((uint)pad < MaxGamepads) m_triggersReported[pad * 2 + (int)trigger] = float.IsFinite(pulled) ? Math.Clamp(pulled, 0f, 1f) : 0f;
+    }
+
     /// <summary>Ends every held contact as canceled (the window lost focus, for example).</summary>
     public void ReportCancel() => m_cancel = true;
 
@@ -100,6 +172,11 @@ public sealed class InputState
         Array.Clear(m_keysReported);
         m_typed.Clear();
         m_scrollReported = 0f;
+        Array.Copy(m_buttonsHeld, m_buttonsPrevious, m_buttonsHeld.Length);
+        Array.Clear(m_buttonsReported);
+        Array.Clear(m_padsReported);
+        Array.Clear(m_sticksReported);
+        Array.Clear(m_triggersReported);
     }
 
     internal void EndPoll()
@@ -134,5 +211,25 @@ public sealed class InputState
         Array.Copy(m_keysReported, m_keysHeld, m_keysHeld.Length);
         m_typedText = m_typed.Length == 0 ? "" : m_typed.ToString();
         ScrollDelta = m_scrollReported;
+        EndGamepadPoll();
+    }
+
+    private void EndGamepadPoll()
+    {
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            bool connected = m_padsReported[pad];
+            m_padsConnected[pad] = connected;
+            for (int b = 0; b < ButtonCount; b++)
+            {
+                int i = pad * ButtonCount + b;
+                m_buttonsHeld[i] = connected && m_buttonsReported[i];
+            }
+            for (int a = pad * 2; a < pad * 2 + 2; a++)
+            {
+                m_sticks[a] = connected ? Platform.StickDeadZone.Apply(m_sticksReported[a], StickDeadZone) : Vector2.Zero;
+                m_triggers[a] = connected ? m_triggersReported[a] : 0f;
+            }
+        }
     }
 }
