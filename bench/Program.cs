@@ -9,6 +9,8 @@ public static class Program
         new InstantiateScenario(),
         new ParticlesScenario(),
         new PhysicsScenario(),
+        new MatchScenario(),
+        new PeopleScenario(),
         new GiantsScenario(),
     };
 

@@ -53,7 +53,7 @@ namespace Content.City
         private static int[] ThemeOf(int ix, int iz)
         {
             int ring = CityPlan.Ring(ix, iz);
-            if (ring == 1) return ((ix + iz) % 2 == 0) ? new[] { 2001, 2001, 2002 } : new[] { 2002, 2001, 2002 };
+            if (ring == 1) return ((ix + iz) % 2 == 0) ? new[] { 2001, 2001, 2001, 2002 } : new[] { 2001, 2002, 2001, 2001 };
             if (CityPlan.IsCorner(ix, iz)) return (ix == iz) ? new[] { 2007, 2006 } : new[] { 2006, 2005 };
             bool middle = ix == CityPlan.BLOCKS / 2 || iz == CityPlan.BLOCKS / 2;
             return middle ? new[] { 2003, 2002, 2003 } : new[] { 2004, 2003, 2005 };
