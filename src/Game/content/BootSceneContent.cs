@@ -21,7 +21,8 @@ internal static class BootSceneContent
     private static SceneObject BuildErrorCanvas(BootScene driver)
     {
         var canvasObject = new SceneObject("BootCanvas", new RectTransform());
-        canvasObject.AddComponent<Canvas>();
+        // Above the fade cover, which still hides the scene while the boot scene runs.
+        canvasObject.AddComponent<Canvas>().SortingOrder = FadeCoverContent.SORTING_ORDER + 1;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280, 720);

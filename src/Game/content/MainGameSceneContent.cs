@@ -27,22 +27,17 @@ internal static class MainGameSceneContent
         city.Build(scene, charaManager, breakables);
         var cars = scene.Create("Cars").AddComponent<CarManager>();
 
+        var ui = MainGameUIContent.Build(scene, camera.m_Camera);
+        city.PlayerTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
+
         var battle = scene.Create("Battle");
         var endObserver = battle.AddComponent<BattleEndObserver>();
+        endObserver.m_CharaManager = charaManager;
+        endObserver.m_TimerUI = ui.GamePlayUI.TimerUI;
         var judger = battle.AddComponent<BattleJudger>();
+        judger.m_CharaManager = charaManager;
         var reaction = battle.AddComponent<BattleResultReaction>();
-
-        // The floating labels, gauges and banner that giants and hits ask for by singleton.
-        var floating = scene.Create("FloatingUI");
-        floating.AddComponent<LevelUI>();
-        floating.AddComponent<DamageUI>();
-        floating.AddComponent<EarnExpUI>();
-        floating.AddComponent<LevelUpUI>();
-
-        var ui = scene.Create("MainGameUI").AddComponent<MainGameUI>();
-        ui.m_ReadyUI = new SceneObject("ReadyUI", ui.SceneObject).AddComponent<ReadyUI>();
-        ui.m_GamePlayUI = new SceneObject("GamePlayUI", ui.SceneObject).AddComponent<GamePlayUI>();
-        ui.m_ResultUI = new SceneObject("ResultUI", ui.SceneObject).AddComponent<ResultUI>();
+        reaction.m_CharaManager = charaManager;
 
         DebugMenuContent.AddTo(scene, city.GiantModelParam);
 

@@ -22,7 +22,9 @@ internal static class StartupTemplate
         Keep(AddChild<SaveDataManager>(root));
         Keep(AddChild<ExpTable>(root));
         Keep(AddChild<ObjectTable>(root));
-        Keep(AddChild<FadeManager>(root));
+        var fadeManager = AddChild<FadeManager>(root);
+        FadeCoverContent.Build(fadeManager.SceneObject);
+        Keep(fadeManager);
         var effectManager = AddChild<EffectManager>(root);
         effectManager.m_EffectParam = EffectTemplates.CreateParam();
         Keep(effectManager);

@@ -2,15 +2,28 @@ using Platform;
 
 namespace Scenes.MainGame
 {
-    /// <summary>Stand-in for the judge until the giants exist: the verdict is scene data (the player wins by default).</summary>
+    /// <summary>Names the winner: the living giant with the most experience (ties go to the one registered first; none with 0).</summary>
     public class BattleJudger : Behaviour
     {
-        [SceneData] internal bool m_IsPlayerWin = true;
+        [SceneData] internal CharaManager m_CharaManager = null!;
 
+        /// <summary>True when the single best giant is the player's own.</summary>
         public bool Judge(out int winTeamIndex)
         {
-            winTeamIndex = m_IsPlayerWin ? 0 : 1;
-            return m_IsPlayerWin;
+            winTeamIndex = -1;
+            int best = 0;
+            bool result = false;
+            var giants = m_CharaManager.GetGiantList();
+            for (int i = 0; i < giants.Count; i++)
+            {
+                var giant = giants[i];
+                if (giant.HP is null || giant.HP.IsDead) continue;
+                if (giant.Exp <= best) continue;
+                best = giant.Exp;
+                winTeamIndex = giant.TeamIndex;
+                result = giant.IsPlayer;
+            }
+            return result;
         }
     }
 }

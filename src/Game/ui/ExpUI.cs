@@ -2,11 +2,13 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    // Minimal stand-in until the experience ring lands; the owner replaces the body.
+    /// <summary>The player's experience ring, filled to the part of the current level already earned.</summary>
     public class ExpUI : Behaviour
     {
-        public float NextRemainingRate { get; private set; }
+        [SceneData] internal DonutMesh m_DonutMesh = null!;
 
-        public void SetNextRemainingRate(float rate) => NextRemainingRate = rate;
+        internal float NextRemainingRate => m_DonutMesh.FillAmount;
+
+        public void SetNextRemainingRate(float rate) => m_DonutMesh.SetFillAmount(rate);
     }
 }

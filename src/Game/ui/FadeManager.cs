@@ -1,15 +1,54 @@
 using Common.Singleton;
+using Common.StateManagment;
+using Platform;
 
 namespace Common.FadeManagment
 {
-    /// <summary>Stand-in for the screen fade until it is built: every fade completes at once.</summary>
+    /// <summary>
+    /// The fade progress of the whole screen (1 = covered, 0 = clear), moved towards a target at a
+    /// fixed speed: a full fade takes a quarter of a second. It starts covered.
+    /// </summary>
     public class FadeManager : SingletonComponent<FadeManager>
     {
-        /// <summary>0 = screen clear, 1 = covered. A scene starts behind the cover.</summary>
-        public float Progress { get; private set; } = 1f;
+        private const float SECONDS_PER_UNIT = 0.25f;
+        private const int STATE_FADING = 1;
 
-        public bool IsFading => false;
+        private readonly StateManager<int> m_StateManager = new();
+        private float m_Progress = 1f;
+        private float m_startProgress;
+        private float m_targetProgress;
+        private float m_Duration;
+        private float m_Elapsed;
 
-        public void StartFade(float targetProgress) => Progress = targetProgress;
+        public float Progress => m_Progress;
+
+        public bool IsFading => m_StateManager.CurrState == STATE_FADING;
+
+        protected override void Start() => m_StateManager.AddState(STATE_FADING, Fading);
+
+        protected override void Update() => m_StateManager.Update();
+
+        public void StartFade(float targetProgress)
+        {
+            m_Elapsed = 0f;
+            m_startProgress = m_Progress;
+            m_targetProgress = targetProgress;
+            m_Duration = MathF.Abs(m_Progress - targetProgress) * SECONDS_PER_UNIT;
+            bool isMoving = targetProgress != m_Progress;
+            if (m_Duration <= 0f) m_Progress = targetProgress;
+            m_StateManager.CurrState = isMoving ? STATE_FADING : 0;
+        }
+
+        private int Fading()
+        {
+            if (m_Duration <= m_Elapsed)
+            {
+                m_Progress = m_targetProgress;
+                return 0;
+            }
+            m_Elapsed += Time.DeltaTime;
+            m_Progress = GameMath.Lerp(m_startProgress, m_targetProgress, GameMath.Clamp01(m_Elapsed / m_Duration));
+            return STATE_FADING;
+        }
     }
 }

@@ -2,27 +2,51 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>Stand-in for the play screen until the screens are built: only remembers whether it is shown.</summary>
+    /// <summary>The screen during play: the countdown, the floating labels, numbers and gauges, and the level-up banner.</summary>
     public class GamePlayUI : Behaviour
     {
-        public bool IsDisp { get; private set; }
+        [SceneData] internal TimerUI m_TimerUI = null!;
+        [SceneData] internal LevelUI m_LevelUI = null!;
+        [SceneData] internal EarnExpUI m_EarnExpUI = null!;
+        [SceneData] internal LevelUpUI m_LevelUpUI = null!;
+        [SceneData] internal DamageUI m_DamageUI = null!;
+        [SceneData] internal CanvasGroup m_CanvasGroup = null!;
+
+        public TimerUI TimerUI => m_TimerUI;
+
+        public LevelUI LevelUI => m_LevelUI;
+
+        public EarnExpUI EarnExpUI => m_EarnExpUI;
+
+        public DamageUI DamageUI => m_DamageUI;
+
+        internal bool IsDisp => m_CanvasGroup.Alpha > 0f;
 
         public void Init()
         {
+            m_TimerUI.Init();
+            m_LevelUI.Init();
+            m_EarnExpUI.Init();
+            m_LevelUpUI.Init();
+            m_DamageUI.Init();
         }
 
         public void ManagedUpdate()
         {
+            m_TimerUI.ManagedUpdate();
+            m_EarnExpUI.ManagedUpdate();
+            m_LevelUpUI.ManagedUpdate();
+            m_DamageUI.ManagedUpdate();
         }
 
-        public void ManagedFixedUpdate()
-        {
-        }
+        public void ManagedFixedUpdate() => m_LevelUI.ManagedFixedUpdate();
 
-        public void Disp(bool isDisp) => IsDisp = isDisp;
+        public void Disp(bool isDisp) => m_CanvasGroup.Alpha = isDisp ? 1f : 0f;
 
         public void Release()
         {
+            m_EarnExpUI.Dispose();
+            m_DamageUI.Dispose();
         }
     }
 }

@@ -1,26 +1,65 @@
-using Common;
+using Common.ButtonManegment;
+using Common.StateManagment;
 using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>Stand-in for the ready screen until the screens are built: ends at the first tap.</summary>
+    /// <summary>The screen before play: waits, animated, for the start button, then fades away.</summary>
     public class ReadyUI : Behaviour
     {
+        private const int STATE_FADE_IN = 1;
+
+        [SceneData] internal ReadyUIParam m_ReadyUIParam = null!;
+        [SceneData] internal CanvasGroup m_CanvasGroup = null!;
+        [SceneData] internal ClipPlayer m_Animation = null!;
+        [SceneData] internal ButtonController m_StartButton = null!;
+
+        private StateManager<int>? m_StateManager;
+        private float m_ElapsedTime;
+        private Action? m_onClickedStartButton;
+
         public bool IsEnd { get; private set; }
+
+        internal ButtonController StartButton => m_StartButton;
 
         public void Init()
         {
+            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_FADE_IN, FadeInState } });
+            m_StateManager.SetImmediateExecution(true);
+            m_CanvasGroup.BlocksRaycasts = false;
         }
 
-        public void StartUI() => IsEnd = false;
-
-        public void ManagedUpdate()
+        public void StartUI()
         {
-            if (TapDetector.IsTappedThisFrame()) IsEnd = true;
+            IsEnd = false;
+            m_CanvasGroup.BlocksRaycasts = true;
+            m_onClickedStartButton ??= OnClickedStartButton;
+            m_StartButton.OnPointerClickAction += m_onClickedStartButton;
+            m_Animation.Play();
+            m_StateManager!.CurrState = 0;
         }
 
-        public void Release()
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public void Release() => m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
+
+        private void OnClickedStartButton()
         {
+            m_CanvasGroup.BlocksRaycasts = false;
+            m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
+            m_StateManager!.CurrState = STATE_FADE_IN;
+        }
+
+        private int FadeInState()
+        {
+            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+            else m_ElapsedTime += Time.DeltaTime;
+            float t = GameMath.Clamp01(m_ElapsedTime / m_ReadyUIParam.FadeDuration);
+            m_CanvasGroup.Alpha = 1f - t;
+            if (t < 1f) return STATE_FADE_IN;
+            m_Animation.Stop();
+            IsEnd = true;
+            return 0;
         }
     }
 }

@@ -48,6 +48,8 @@ namespace Content.City
 
         public GiantModelParam GiantModelParam => m_GiantModelParam;
 
+        public Scenes.MainGame.Players.Player PlayerTemplate => m_PlayerTemplate;
+
         public BreakableObjectParam BreakableObjectParam => m_BreakableObjectParam;
 
         private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam" };

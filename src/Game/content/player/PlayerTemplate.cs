@@ -24,7 +24,8 @@ namespace Content.Player
             var cameraTarget = new SceneObject("CameraTarget", root);
             cameraTarget.Transform.LocalPosition = Scenes.MainGame.Players.Player.CameraTargetPosition(0);
             player.m_CameraTarget = cameraTarget.Transform;
-            player.m_ExpUI = new SceneObject("ExpUI", root).AddComponent<ExpUI>();
+            // A ring of its own so the template works alone; the main game scene points it at the play screen's ring.
+            player.m_ExpUI = MainGameUIContent.ExpRing(root, UISprites.Instance);
             return player;
         }
     }
