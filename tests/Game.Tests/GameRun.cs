@@ -23,11 +23,23 @@ internal static class GameRun
 
     public static bool InMainGame => SceneManager.ActiveSceneName == nameof(SceneName.MainGame);
 
-    public static void Tap(HeadlessHost host)
+    public static void Tap(HeadlessHost host) => TapAt(host, new System.Numerics.Vector2(640, 360));
+
+    public static void TapAt(HeadlessHost host, System.Numerics.Vector2 screenPoint)
     {
-        host.Input.Press(new System.Numerics.Vector2(640, 360));
+        host.Input.Press(screenPoint);
         host.RunFrame();
         host.Input.Release();
         host.RunFrame();
     }
+
+    /// <summary>The screen point at the centre of an interface element, through its canvas's camera.</summary>
+    public static System.Numerics.Vector2 ScreenPointOf(Component element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>(includeInactive: true)!.RootCanvas;
+        return RectTransformUtility.WorldToScreenPoint(canvas.WorldCamera, element.Transform.Position);
+    }
+
+    /// <summary>A press and release on the element, as a finger would.</summary>
+    public static void TapOn(HeadlessHost host, Component element) => TapAt(host, ScreenPointOf(element));
 }

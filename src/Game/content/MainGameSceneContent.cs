@@ -28,7 +28,7 @@ internal static class MainGameSceneContent
         var cars = scene.Create("Cars").AddComponent<CarManager>();
 
         var ui = MainGameUIContent.Build(scene, camera.m_Camera);
-        city.PlayerTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
+        city.PlayerGiantTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
 
         var battle = scene.Create("Battle");
         var endObserver = battle.AddComponent<BattleEndObserver>();

@@ -1,4 +1,5 @@
 using Platform;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame.UI;
 
 namespace Scenes.MainGame

@@ -1,4 +1,5 @@
 using Platform;
+using Scenes.MainGame.Charas;
 
 namespace Scenes.MainGame
 {

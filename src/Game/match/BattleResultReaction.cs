@@ -1,4 +1,5 @@
 using Platform;
+using Scenes.MainGame.Charas;
 using Scenes.MainGame.Giants;
 
 namespace Scenes.MainGame

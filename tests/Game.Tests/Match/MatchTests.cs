@@ -1,3 +1,4 @@
+using Common.FadeManagment;
 using Common.SaveManagment;
 using Platform;
 using Scenes.MainGame.Charas;
@@ -6,10 +7,10 @@ using Scenes.MainGame.UI;
 
 namespace Game.Tests.Match;
 
-/// <summary>Whole matches on the shipped scenes (with the stand-in screens: a tap ends the ready and result screens).</summary>
+/// <summary>Whole matches on the shipped scenes, driven by taps on the real start and result buttons.</summary>
 public sealed class MatchTests
 {
-    private const int Ready = 3, Play = 4, Result = 6;
+    private const int Ready = 3, Play = 4, Result = 6, FadeOut = 7;
     private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]}";
     private const string LevelClearEvent = "FacebookClient.LogAppEvent(fb_mobile_level_achieved)";
 
@@ -20,12 +21,30 @@ public sealed class MatchTests
         return host;
     }
 
+    private static MainGameUI Screens => SceneObject.FindObjectOfType<MainGameUI>()!;
+
+    /// <summary>
+    /// Waits for the screen fade to clear (the cover swallows taps until then), taps start, waits out the
+    /// ready screen's fade and the match, until the result screen shows its button.
+    /// </summary>
     private static void PlayToResult(HeadlessHost host)
     {
-        GameRun.Tap(host);
-        Assert.Equal(Play, GameRun.Match!.CurrState);
+        Assert.True(host.RunUntil(() => FadeManager.Instance!.Progress == 0f, 60));
+        GameRun.TapOn(host, Screens.ReadyUI.StartButton);
+        Assert.True(host.RunUntil(() => GameRun.Match!.CurrState >= Play, 120));
         Assert.True(host.RunUntil(() => GameRun.Match!.CurrState == Result, 65 * 60));
+        Assert.True(host.RunUntil(() => Screens.ResultUI.IsDisplayedButton, 5 * 60));
     }
+
+    /// <summary>Taps the result button and waits for the next match's ready screen.</summary>
+    private static void LeaveResult(HeadlessHost host)
+    {
+        int loads = host.Engine.Scenes.LoadCount;
+        GameRun.TapOn(host, Screens.ResultUI.Button);
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.LoadCount == loads + 1 && GameRun.Match!.CurrState == Ready, 120));
+    }
+
+    private static void GivePlayerExp(int exp) => SceneObject.FindObjectOfType<CharaManager>()!.GetPlayer()!.EarnExp(exp);
 
     private static string SavePath => Application.PersistentDataPath + "/savedata.json";
 
@@ -38,22 +57,18 @@ public sealed class MatchTests
         match.OnChangedPlayingGameAction += heard.Add;
         var registry = SceneObject.FindObjectOfType<CharaManager>()!;
 
-        GameRun.Tap(host);
-        Assert.True(match.IsPlaying);
-        Assert.True(registry.IsPlaying);
-        Assert.True(host.RunUntil(() => match.CurrState == Result, 65 * 60));
+        GivePlayerExp(5000);
+        PlayToResult(host);
         Assert.Equal(new[] { true, false }, heard);
         Assert.False(registry.IsPlaying);
-        Assert.True(SceneObject.FindObjectOfType<ResultUI>()!.IsWin);
+        Assert.True(Screens.ResultUI.IsWin);
         Assert.Equal(FirstWin, File.ReadAllText(SavePath));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, LevelClearEvent));
 
-        int loads = host.Engine.Scenes.LoadCount;
-        GameRun.Tap(host);
-        Assert.Equal(loads + 1, host.Engine.Scenes.LoadCount);
+        LeaveResult(host);
         Assert.True(match.IsDestroyed);
-        Assert.Equal(Ready, GameRun.Match!.CurrState);
 
+        GivePlayerExp(5000);
         PlayToResult(host);
         Assert.Equal(2, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
         Assert.Contains("\"clear_count\":2", File.ReadAllText(SavePath));
@@ -65,14 +80,32 @@ public sealed class MatchTests
     }
 
     [Fact]
-    public void ALostMatchWritesAndSendsNothing()
+    public void APlayerKilledAtTheStartLosesAndNothingIsWrittenOrSent()
     {
         using var host = StartAtReady();
-        SceneObject.FindObjectOfType<BattleJudger>()!.m_IsPlayerWin = false;
+        var player = SceneObject.FindObjectOfType<CharaManager>()!.GetPlayer()!;
+        player.HP!.Damage(player.HP.CurrValue);
         PlayToResult(host);
-        Assert.False(SceneObject.FindObjectOfType<ResultUI>()!.IsWin);
+        Assert.False(Screens.ResultUI.IsWin);
         Assert.False(File.Exists(SavePath));
         Assert.Equal(0, host.Log.Count(LogLevel.Info, LevelClearEvent));
         Assert.Equal(0, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
+    }
+
+    [Fact]
+    public void ThreeWholeMatchesInARowCountTheJudgedWinsInTheSaveFile()
+    {
+        using var host = StartAtReady();
+        int wins = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            PlayToResult(host);
+            if (Screens.ResultUI.IsWin) wins++;
+            Assert.Equal(wins, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
+            LeaveResult(host);
+        }
+        int saved = File.Exists(SavePath) ? SaveDataManager.Instance!.SaveData!.GetClearCount(1) : 0;
+        Assert.Equal(wins, saved);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 }

@@ -39,10 +39,11 @@ public sealed class StartupFlowTests
 
         Assert.True(GameRun.InMainGame);
         Assert.Equal(Ready, GameRun.Match!.CurrState);
-        Assert.Equal(0f, FadeManager.Instance!.Progress);
+        Assert.True(FadeManager.Instance!.IsFading);
         Assert.True(ExpTable.Instance!.IsLoaded && ObjectTable.Instance!.IsLoaded && SaveDataManager.Instance!.IsLoaded);
         host.RunFrames(30);
         Assert.Equal(Ready, GameRun.Match!.CurrState);
+        Assert.Equal(0f, FadeManager.Instance!.Progress);
         Assert.Empty(host.Log.Messages(LogLevel.Error));
         Assert.Empty(host.Log.Messages(LogLevel.Warning));
     }

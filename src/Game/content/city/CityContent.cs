@@ -48,7 +48,7 @@ namespace Content.City
 
         public GiantModelParam GiantModelParam => m_GiantModelParam;
 
-        public Scenes.MainGame.Players.Player PlayerTemplate => m_PlayerTemplate;
+        public Scenes.MainGame.Players.Player PlayerGiantTemplate => m_PlayerTemplate;
 
         public BreakableObjectParam BreakableObjectParam => m_BreakableObjectParam;
 
