@@ -2,7 +2,8 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Plays clips on the sound device. Each clip is uploaded once, on its first play, together
-/// with a few aliases so that several copies of it can sound at the same time.
+/// with a few aliases so that several copies of it can sound at the same time. Every sound
+/// starts at its volume times <see cref="AudioSettings.MasterVolume"/>.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -31,7 +32,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             clip.BackendHandle = voices;
             m_loaded.Add(voices);
         }
-        voices.Play(volume, pan);
+        voices.Play(volume * AudioSettings.MasterVolume, pan);
     }
 
     public void Dispose()

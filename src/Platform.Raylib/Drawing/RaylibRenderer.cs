@@ -6,7 +6,7 @@ namespace Platform.Raylib;
 /// <summary>
 /// Draws a frame in the window: the live renderers under every camera (by depth) with one lit
 /// shader, repeated meshes instanced, see-through ones last; then the post-processing pass, the
-/// UI and the frame-time overlay.
+/// UI and the frame-time overlay. The shadow pass and the overlay follow <see cref="DisplaySettings"/>.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -45,10 +45,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>The frame-time overlay; the same switch as <see cref="DisplaySettings.ShowFrameStats"/>.</summary>
     public bool OverlayVisible
     {
-        get => m_overlay.Visible;
-        set => m_overlay.Visible = value;
+        get => DisplaySettings.ShowFrameStats;
+        set => DisplaySettings.ShowFrameStats = value;
     }
 
     /// <summary>Uploads done so far (a mesh goes up again only when its version changes).</summary>
@@ -102,6 +103,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         Stats.DrawCalls = m_drawCalls;
+        m_overlay.Visible = DisplaySettings.ShowFrameStats;
         m_overlay.Draw(Stats, m_overlay.Visible ? engine.World.CountObjects() : 0);
         FinishCaptures();
         RL.EndDrawing();
@@ -189,7 +191,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawShadows(Light? light, Camera camera)
     {
         m_shadowsDrawn = false;
-        if (m_shadows is null || light is null) return;
+        if (m_shadows is null || light is null || !DisplaySettings.Shadows) return;
         m_shadowsDrawn = true;
         // cover the ground around the point the camera looks at
         var t = camera.Transform;

@@ -1,12 +1,13 @@
 namespace Platform.Raylib;
 
 /// <summary>
-/// The raylib window: creation, minimum size, fullscreen toggle (F11, Alt+Enter), frame-rate and
-/// vertical-sync settings and the screen size the game sees.
+/// The raylib window: creation, minimum size, fullscreen (<see cref="DisplaySettings.Fullscreen"/>,
+/// flipped by F11 and Alt+Enter), frame-rate and vertical-sync settings and the screen size the game sees.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
     private int m_vsync = -1;
+    private bool m_fullscreen;
 
     public DesktopWindow(DesktopOptions options)
     {
@@ -21,6 +22,7 @@ internal sealed class DesktopWindow : IDisposable
         RL.SetWindowMinSize(DesktopOptions.MinimumWidth, DesktopOptions.MinimumHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         RL.SetTargetFPS(0);              // the host paces frames itself
+        ApplyFullscreen();
         UpdateResolution();
     }
 
@@ -34,6 +36,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        ApplyFullscreen();
         int vsync = Application.VSyncCount > 0 ? 1 : 0;
         if (vsync != m_vsync)
         {
@@ -45,7 +48,14 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Borderless fullscreen on the current monitor, or back to the window.</summary>
-    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+    public void ToggleFullscreen() => DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
+
+    private void ApplyFullscreen()
+    {
+        if (DisplaySettings.Fullscreen == m_fullscreen) return;
+        m_fullscreen = DisplaySettings.Fullscreen;
+        RL.ToggleBorderlessWindowed();
+    }
 
     private void UpdateResolution() => Screen.SetResolution(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
 

@@ -33,6 +33,9 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the playing speed of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Plays on real time, so it keeps moving while <see cref="Time.TimeScale"/> is 0 (menus over a paused game).</summary>
+    public bool UseUnscaledTime { get; set; }
+
     /// <summary>True while a cross-fade runs.</summary>
     public bool IsInTransition => m_fadeDuration > 0f;
 
@@ -121,7 +124,7 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state.Hash, m_time / state.Clip.Length, state.Clip.Length, state.Clip.IsLooping);
     }
 
-    protected internal override void LateUpdate() => Advance(Time.DeltaTime);
+    protected internal override void LateUpdate() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Moves the playing time on and writes the resulting pose to the bones.</summary>
     internal void Advance(float deltaTime)

@@ -31,6 +31,8 @@ public sealed class HeadlessHost : IDisposable
         Application.OverridePersistentDataPath(persistentDataPath);
         Application.IsHeadless = true;
         Application.ResetQuit();
+        DisplaySettings.Reset();
+        AudioSettings.Reset();
         if (logToConsole) Platform.Log.SetSinks(Log, new ConsoleLogSink());
         else Platform.Log.SetSinks(Log);
         Screen.SetResolution(width, height);
