@@ -16,15 +16,17 @@ internal static class MainGameSceneContent
     public static void Register(Engine engine)
     {
         var city = new CityContent();
-        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city));
+        var enemies = new EnemyContent(city.GiantModelParam);
+        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies));
     }
 
-    private static void Build(Scene scene, CityContent city)
+    private static void Build(Scene scene, CityContent city, EnemyContent enemies)
     {
         var charaManager = scene.Create("CharaManager").AddComponent<CharaManager>();
         var camera = BuildCameraRig(scene, city.CameraParam);
         var breakables = scene.Create("BreakableObjects").AddComponent<BreakableObjectManager>();
         city.Build(scene, charaManager, breakables);
+        enemies.AddSpawners(scene, charaManager);
         var cars = scene.Create("Cars").AddComponent<CarManager>();
 
         var ui = MainGameUIContent.Build(scene, camera.m_Camera);

@@ -31,7 +31,8 @@ public sealed class CityTests
         var charas = CharaManager.Instance!;
         var player = charas.GetPlayer()!;
         int streetPeople = charas.m_PeopleSpawners.Sum(s => s.FirstSpawnCount);
-        Assert.Equal(1 + streetPeople, charas.CharaCount);
+        Assert.Equal(charas.m_GiantSpawners.Length + streetPeople, charas.CharaCount);
+        Assert.Equal(1 + EnemyContent.PLACEMENTS.Length, charas.GetGiantList().Count);
         Assert.Equal(1, player.Level);
 
         // The camera is above every roof and sees the giant in the middle of the screen.
