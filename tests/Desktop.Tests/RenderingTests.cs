@@ -165,4 +165,44 @@ public sealed class RenderingTests
         var elsewhere = camera.WorldToScreenPoint(new Vector3(-2, 0, 0));
         Assert.True(capture.GetPixel((int)elsewhere.X, (int)elsewhere.Y).R < 60);
     }
+
+    [DisplayFact]
+    public void A_billboard_particle_is_a_soft_disc_solid_in_the_middle_blended_between_and_clear_at_the_corners()
+    {
+        using var host = TestScenes.Open();
+        var camera = TestScenes.Load(host, scene =>
+        {
+            var particles = scene.Create("Puff").AddComponent<ParticleSystem>();
+            particles.Settings = new ParticleSystemSettings
+            {
+                StartSpeed = new FloatRange(0f),
+                StartSize = new FloatRange(2f),
+                StartLifetime = new FloatRange(10f),
+                StartColor = new ColorRange(Color.White),
+                RateOverTime = 0f,
+                Bursts = new[] { new ParticleBurst(0f, 1) },
+                Shape = ParticleShape.Sphere(0.001f),
+                RenderMode = ParticleRenderMode.Billboard,
+            };
+        });
+        host.RunFrame();
+        var capture = TestScenes.Capture(host);
+        var background = TestScenes.Background.ToColor32();
+        float half = 2f * ParticleSprites.SizeScale / 2f;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+
+        Color32 At(Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return capture.GetPixel((int)p.X, (int)p.Y);
+        }
+
+        var middle = At(Vector3.Zero);
+        Assert.True(middle.R > 240, $"middle of the sprite: {middle}");
+        var between = At(right * (half * 0.5f));
+        Assert.InRange(between.R, background.R + 40, 225);
+        var corner = At((right + up) * (half * 0.85f));
+        Assert.InRange(corner.R, background.R - 2, background.R + 2);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly UiPainter m_ui = new();
     private readonly Stopwatch m_drawClock = new();
     private readonly Mesh m_particleCube = Meshes.Box(1f);
-    private readonly Mesh m_particleQuad = ParticleQuad.Create();
+    private readonly ParticleSprites m_sprites = new();
     private ShadowMap? m_shadows;
     private Camera[] m_cameras = new Camera[4];
     private string? m_screenshotPath;
@@ -85,7 +85,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (world is not null && cameraCount > 0)
         {
             Collect(world, frame);
-            CollectParticles(engine.GetSystem<ParticleWorld>(), m_cameras[0].Transform.Rotation, frame);
+            CollectParticles(engine.GetSystem<ParticleWorld>(), frame);
             SetLight(world.MainLight);
             DrawShadows(world.MainLight, m_cameras[0]);
             m_chromatic.BeginScene(world.ChromaticAberrationIntensity, width, height);
@@ -151,13 +151,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Particles join the instanced batches: lit cubes, or unlit squares turned towards the first camera.</summary>
-    private void CollectParticles(ParticleWorld? particles, Quaternion cameraRotation, int frame)
+    /// <summary>Cube particles join the instanced batches as lit cubes; billboards become soft sprites.</summary>
+    private void CollectParticles(ParticleWorld? particles, int frame)
     {
+        m_sprites.Clear();
         if (particles is null || particles.TotalParticleCount == 0) return;
         GpuMesh cube = m_meshes.Get(m_particleCube, frame);
-        GpuMesh quad = m_meshes.Get(m_particleQuad, frame);
-        Matrix4x4 facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
         for (int s = 0; s < particles.Count; s++)
         {
             var system = particles[s];
@@ -167,10 +166,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 ref readonly Particle p = ref live[i];
                 if (p.Size <= 0f) continue;
+                if (billboard)
+                {
+                    m_sprites.Add(p.Position, p.Size, p.Color);
+                    continue;
+                }
                 Matrix4x4 m = Matrix4x4.CreateScale(p.Size);
-                if (billboard) m *= facing;
                 m.Translation = p.Position;
-                m_batcher.Add(billboard ? quad : cube, m, ColorConvert.ToVector(p.Color), unlit: billboard);
+                m_batcher.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
             }
         }
     }
@@ -210,9 +213,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null);
         m_batcher.Flush(m_lit, depthOnly: false);
         m_drawCalls += m_batcher.DrawCalls;
-        Stats.Instances = m_batcher.Instances + m_transparent.Count;
+        Stats.Instances = m_batcher.Instances + m_transparent.Count + m_sprites.Count;
         m_drawCalls += m_transparent.Draw(m_lit, camera.Transform.Position);
         m_lit.UnbindShadows();
+        m_drawCalls += m_sprites.Draw(camera);
         Matrices.End3D();
     }
 
@@ -235,6 +239,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         m_shadows?.Dispose();
+        m_sprites.Dispose();
         m_chromatic.Dispose();
         m_ui.Dispose();
         m_meshes.Dispose();

@@ -86,13 +86,16 @@ public sealed class DesktopHost : IDisposable
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
         int frames = 0;
+        var cost = new FrameCostSummary();
         while (!CloseRequested)
         {
             if (maxFrames > 0 && frames == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
             RunFrame();
             frames++;
+            cost.Add(Renderer.Stats);
             if (maxFrames > 0 && frames >= maxFrames) break;
         }
+        if (maxFrames > 0) cost.Report();
         return screenshotPath is not null && Renderer.LastScreenshotWritten != true ? 1 : 0;
     }
 
