@@ -21,5 +21,6 @@ public sealed class GiantCityGame : IGameDefinition
         DebugMenuContent.Register(engine, IsDebugMenuEnabled);
         MainGameSceneContent.Register(engine);
         GiantShowcaseScene.Register(engine);
+        UiSampleScene.Register(engine);
     }
 }

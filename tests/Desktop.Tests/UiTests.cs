@@ -76,6 +76,36 @@ public sealed class UiTests
         Assert.Equal(uploads + 1, host.Renderer.TextureUploads);
     }
 
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_radial_fill_draws_its_swept_part_and_nothing_else(bool clockwise)
+    {
+        using var host = TestScenes.Open(640, 360);
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var rect = AddRect(canvas.Transform, "Radial", new Vector2(0.5f, 0.5f), new Vector2(200, 200));
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.Color = Color.Green;
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Radial360;
+            image.FillOrigin = FillOrigin.Bottom;
+            image.FillClockwise = clockwise;
+            image.FillAmount = 0.25f;
+        });
+        host.RunFrame();
+        var capture = TestScenes.Capture(host);
+
+        // a quarter from the bottom: clockwise sweeps the lower-left quarter, counter-clockwise the lower-right
+        // (capture positions are y up, like the canvas)
+        var swept = clockwise ? (x: 280, y: 140) : (x: 360, y: 140);
+        var other = clockwise ? (x: 360, y: 140) : (x: 280, y: 140);
+        Assert.Equal(new Color32(0, 255, 0, 255), capture.GetPixel(swept.x, swept.y) with { A = 255 });
+        Assert.NotEqual(new Color32(0, 255, 0, 255), capture.GetPixel(other.x, other.y) with { A = 255 });
+        Assert.NotEqual(new Color32(0, 255, 0, 255), capture.GetPixel(320, 220) with { A = 255 }); // upper half stays empty
+    }
+
     [XdotoolFact]
     public void A_mouse_press_in_the_window_reaches_a_UI_button()
     {

@@ -71,9 +71,9 @@ internal sealed unsafe class UiPainter : IDisposable
             ref readonly UIVertex a = ref vertices[ia];
             ref readonly UIVertex b = ref vertices[ib];
             ref readonly UIVertex d = ref vertices[ic];
-            // y up counter-clockwise turns clockwise once flipped: keep every triangle facing the screen
+            // raylib culls all but one winding once y is flipped; reorder the triangles that would vanish
             float cross = (b.Position.X - a.Position.X) * (d.Position.Y - a.Position.Y) - (b.Position.Y - a.Position.Y) * (d.Position.X - a.Position.X);
-            if (cross > 0)
+            if (cross < 0)
             {
                 MeshVertex(in a, h); MeshVertex(in d, h); MeshVertex(in b, h); MeshVertex(in b, h);
             }

@@ -28,6 +28,7 @@ internal static class GiantShowcaseScene
         camera.FieldOfView = 50f;
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
         camera.IsTaggedMain = true;
+        cameraObject.AddComponent<RevealOnStart>();
 
         var sun = scene.Create("Sun");
         sun.Transform.Rotation = Quat.Euler(50f, 30f, 0f);
