@@ -16,6 +16,11 @@ public sealed class GiantCityGame : IGameDefinition
         Physics.IgnoreLayerCollision(9, 10);
         Physics.IgnoreLayerCollision(10, 10);
         Physics.IgnoreLayerCollision(9, 9);
+        // Props only care about giants bumping into them.
+        Physics.IgnoreLayerCollision(11, 0);
+        Physics.IgnoreLayerCollision(11, 9);
+        Physics.IgnoreLayerCollision(11, 10);
+        Physics.IgnoreLayerCollision(11, 11);
         StartupTemplate.Register(engine);
         BootSceneContent.Register(engine);
         DebugMenuContent.Register(engine, IsDebugMenuEnabled);

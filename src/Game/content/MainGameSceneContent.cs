@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.Scenes;
 using Content.City;
+using Content.Street;
 using Platform;
 using Scenes.MainGame.Charas;
 using Scenes.MainGame;
@@ -17,10 +18,11 @@ internal static class MainGameSceneContent
     {
         var city = new CityContent();
         var enemies = new EnemyContent(city.GiantModelParam);
-        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies));
+        var street = new StreetContent(city.BreakableObjectParam);
+        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies, street));
     }
 
-    private static void Build(Scene scene, CityContent city, EnemyContent enemies)
+    private static void Build(Scene scene, CityContent city, EnemyContent enemies, StreetContent street)
     {
         var charaManager = scene.Create("CharaManager").AddComponent<CharaManager>();
         var camera = BuildCameraRig(scene, city.CameraParam);
@@ -28,6 +30,7 @@ internal static class MainGameSceneContent
         city.Build(scene, charaManager, breakables);
         enemies.AddSpawners(scene, charaManager);
         var cars = scene.Create("Cars").AddComponent<CarManager>();
+        street.Build(cars, breakables.Transform);
 
         var ui = MainGameUIContent.Build(scene, camera.m_Camera);
         city.PlayerGiantTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);

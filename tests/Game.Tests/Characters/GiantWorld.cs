@@ -22,7 +22,7 @@ internal sealed class GiantWorld : IDisposable
           {"Level":4,"RequireExp":60,"Scale":3.0,"MoveSpeed":1.6,"Attack":12}]}
         """;
 
-    // Giant rows 1001..1004 (worth 5, 15, 25, 40), and a few objects for the damage tests.
+    // Giant rows 1001..1004 (worth 5, 15, 25, 40), and a few objects for the damage and car tests.
     public const string OBJECT_TABLE = """
         {"Elements":[
           {"Id":1001,"Genre":3,"GiveExp":5,"BreakPermissionLv":1,"PassPermissionLv":3,"Hp":10,"IncludedPeopleNum":0},
@@ -31,6 +31,7 @@ internal sealed class GiantWorld : IDisposable
           {"Id":1004,"Genre":3,"GiveExp":40,"BreakPermissionLv":4,"PassPermissionLv":6,"Hp":40,"IncludedPeopleNum":0},
           {"Id":1,"Genre":1,"GiveExp":2,"BreakPermissionLv":1,"PassPermissionLv":1,"Hp":1,"IncludedPeopleNum":0},
           {"Id":2,"Genre":1,"GiveExp":2,"BreakPermissionLv":4,"PassPermissionLv":2,"Hp":5,"IncludedPeopleNum":0},
+          {"Id":501,"Genre":2,"GiveExp":8,"BreakPermissionLv":1,"PassPermissionLv":3,"Hp":20,"IncludedPeopleNum":0},
           {"Id":2001,"Genre":2,"GiveExp":12,"BreakPermissionLv":3,"PassPermissionLv":5,"Hp":10,"IncludedPeopleNum":2}]}
         """;
 

@@ -5,7 +5,7 @@ namespace Content.City
 {
     /// <summary>
     /// Everything of the city that never breaks, merged into a few meshes: the land around, asphalt with lane
-    /// markings and crossings, raised sidewalks, lawns and yards, the park with its paths, fountain, trees and benches.
+    /// markings and crossings, raised sidewalks, lawns and yards, the park with its paths and fountain.
     /// </summary>
     internal static class CityGroundMeshes
     {
@@ -20,7 +20,6 @@ namespace Content.City
         private static readonly Color32 Water = new(90, 170, 240);
         private static readonly Color32 Trunk = new(130, 90, 60);
         private static readonly Color32 Leaves = new(70, 160, 80);
-        private static readonly Color32 Wood = new(170, 120, 70);
 
         private static readonly Mesh Box = Meshes.Box(1f);
         private static readonly Mesh Cylinder = Meshes.Cylinder(1f, 1f, 12);
@@ -119,16 +118,7 @@ namespace Content.City
             parts.Add(new MeshPart(Cylinder, centre + new Vector3(0f, top + 0.31f, 0f), Quaternion.Identity, new Vector3(1.3f, 0.02f, 1.3f), Water));
             parts.Add(new MeshPart(Cylinder, centre + new Vector3(0f, top + 0.6f, 0f), Quaternion.Identity, new Vector3(0.3f, 0.6f, 0.3f), Stone));
             parts.Add(new MeshPart(Cylinder, centre + new Vector3(0f, top + 0.92f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.06f, 0.5f), Water));
-            for (int qx = -1; qx <= 1; qx += 2)
-            {
-                for (int qz = -1; qz <= 1; qz += 2)
-                {
-                    var quarter = centre + new Vector3(qx * 2.6f, top, qz * 2.6f);
-                    AddTree(parts, quarter + new Vector3(qx * 0.6f, 0f, qz * 0.6f), 1.1f);
-                    AddTree(parts, quarter + new Vector3(-qx * 0.5f, 0f, qz * 0.9f), 0.8f);
-                    AddBench(parts, quarter + new Vector3(-qx * 1.3f, 0f, -qz * 0.3f), qx > 0 ? 90f : -90f);
-                }
-            }
+            // The park's trees, benches and lamps are touch-breakable props, placed with the street furniture.
         }
 
         private static void AddTree(List<MeshPart> parts, Vector3 foot, float size)
@@ -136,13 +126,6 @@ namespace Content.City
             parts.Add(new MeshPart(Cylinder, foot + new Vector3(0f, 0.3f * size, 0f), Quaternion.Identity, new Vector3(0.16f * size, 0.6f * size, 0.16f * size), Trunk));
             parts.Add(new MeshPart(Cone, foot + new Vector3(0f, 1.0f * size, 0f), Quaternion.Identity, new Vector3(0.6f * size, 1.1f * size, 0.6f * size), Leaves));
             parts.Add(new MeshPart(Cone, foot + new Vector3(0f, 1.45f * size, 0f), Quaternion.Identity, new Vector3(0.45f * size, 0.8f * size, 0.45f * size), Leaves));
-        }
-
-        private static void AddBench(List<MeshPart> parts, Vector3 foot, float yaw)
-        {
-            var rotation = Quat.Euler(0f, yaw, 0f);
-            parts.Add(new MeshPart(Box, foot + new Vector3(0f, 0.18f, 0f), rotation, new Vector3(0.9f, 0.05f, 0.3f), Wood));
-            parts.Add(new MeshPart(Box, foot + Vector3.Transform(new Vector3(0f, 0.32f, 0.14f), rotation), rotation, new Vector3(0.9f, 0.22f, 0.04f), Wood));
         }
     }
 }

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Common;
+using Common.AudioManagment;
+using Common.DataTables;
+using Common.EffectManagment;
+using Common.StateManagment;
+using Platform;
+
+namespace Scenes.MainGame.Cars
+{
+    /// <summary>
+    /// A car on its route: drives, explodes and sinks when broken, stays away for the respawn interval
+    /// and comes back at the start of its route once that place is out of the camera's view.
+    /// </summary>
+    public class Car : BreakableObject, IDisposable
+    {
+        private const string UNKNOWN_OBJECT_MESSAGE = "存在しないオブジェクトです. ID[{0}]";
+        private const int STATE_MOVE = 1;
+        private const int STATE_BREAK = 2;
+        private const int STATE_RESPAWN = 3;
+        private const float SINK_DURATION = 0.2f;
+
+        [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
+        [SceneData] internal CarParam m_CarParam = null!;
+        [SceneData] internal int m_ObjectId = ObjectTable.CAR_HEAD_ID;
+        [SceneData] internal Rigidbody? m_Rigidbody;
+        [SceneData] internal Collider? m_Collider;
+        [SceneData] internal CarMover? m_CarMover;
+        private StateManager<int>? m_StateManager;
+        private int m_OriginLayer;
+        private Vector3 m_OriginPosition;
+        private Quaternion m_OriginRotation;
+        private float m_OriginScaleY;
+        private float m_ElapsedTime;
+        [SceneData] internal Camera? m_Camera;
+        private Plane[]? m_Planes;
+
+        private readonly Action m_OnDead;
+
+        public Car()
+        {
+            m_OnDead = OnDead;
+        }
+
+        internal int CurrState => m_StateManager?.CurrState ?? 0;
+
+        public void Init()
+        {
+            m_OriginLayer = SceneObject.Layer;
+            m_OriginPosition = Transform.Position;
+            m_OriginRotation = Transform.Rotation;
+            m_OriginScaleY = Transform.LocalScale.Y;
+
+            var row = ObjectTable.Instance?.GetData(m_ObjectId);
+            if (row is null)
+            {
+                Log.Error(UNKNOWN_OBJECT_MESSAGE, m_ObjectId);
+                return;
+            }
+            SetHp(row.Hp);
+            SetGiveExp(row.GiveExp);
+            SetBreakPermissionLv(row.BreakPermissionLv);
+            SetPassPermissionLv(row.PassPermissionLv);
+            HP!.OnDeadAction += m_OnDead;
+
+            if (m_CarMover is not null)
+            {
+                m_CarMover.SetMoveSpeed(m_CarParam.MoveSpeed);
+                m_CarMover.CreateMovePath();
+            }
+
+            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
+            {
+                { STATE_MOVE, MoveState },
+                { STATE_BREAK, BreakState },
+                { STATE_RESPAWN, RespawnState },
+            });
+            m_StateManager.SetImmediateExecution(true);
+            m_StateManager.CurrState = STATE_MOVE;
+        }
+
+        public void ManagedUpdate() => m_StateManager?.Update();
+
+        public override void Dispose()
+        {
+            if (HP is not null)
+            {
+                HP.OnDeadAction -= m_OnDead;
+                base.Dispose();
+            }
+            if (m_CarMover is not null)
+            {
+                m_CarMover.Dispose();
+                m_CarMover = null;
+            }
+        }
+
+        public bool IsRendered(Bounds bounds)
+        {
+            m_Camera ??= Camera.Main;
+            if (m_Camera is null) return false;
+            m_Planes ??= new Plane[6];
+            GeometryUtility.CalculateFrustumPlanes(m_Camera, m_Planes);
+            return GeometryUtility.TestPlanesAABB(m_Planes, bounds);
+        }
+
+        private void OnDead() => Break();
+
+        private void Break()
+        {
+            m_CarMover?.Pause();
+            SceneObject.Layer = Layers.Default;
+            var position = Transform.Position;
+            var effects = EffectManager.Instance;
+            if (effects is not null)
+            {
+                var effect = effects.PlayEffect(EffectParam.EffectType.Explosion, position, effects.Transform, 0f);
+                if (effect is not null && m_Collider is not null) effect.Transform.LocalScale = Vector3.One * (m_Collider.Bounds.Size.Length() * 0.5f);
+            }
+            AudioManager.Instance?.PlaySE(SEParam.SEType.Explosion, position);
+            m_StateManager!.CurrState = STATE_BREAK;
+        }
+
+        private int MoveState()
+        {
+            m_CarMover?.Move();
+            return STATE_MOVE;
+        }
+
+        private int BreakState()
+        {
+            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+            else m_ElapsedTime += Time.DeltaTime;
+
+            Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
+            if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+            Hide();
+            return STATE_RESPAWN;
+        }
+
+        /// <summary>
+        /// While hidden the car stands at its restored starting place, so the collider's box there is
+        /// what the view test looks at.
+        /// </summary>
+        private int RespawnState()
+        {
+            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+            else m_ElapsedTime += Time.DeltaTime;
+
+            if (m_Collider is not null && IsRendered(m_Collider.Bounds)) return STATE_RESPAWN;
+            if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval) return STATE_RESPAWN;
+            Respawn();
+            return STATE_MOVE;
+        }
+
+        private void Hide()
+        {
+            SceneObject.Layer = m_OriginLayer;
+            Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
+            Transform.SetLocalScaleY(m_OriginScaleY);
+            if (m_Rigidbody is not null)
+            {
+                m_Rigidbody.Velocity = Vector3.Zero;
+                m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+            }
+            SceneObject.SetActive(false);
+        }
+
+        private void Respawn()
+        {
+            HP!.Reset(true);
+            m_CarMover?.Restart();
+            SceneObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Common;
+using Common.EffectManagment;
+using Common.StateManagment;
+using Platform;
+
+/// <summary>
+/// A small prop of the city that bursts as soon as a giant bumps into it, sinks away, vanishes and
+/// comes back at its place after the respawn interval, whether or not it is in view.
+/// </summary>
+public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
+{
+    private const int STATE_BREAK = 1;
+    private const int STATE_RESPAWN = 2;
+    private const float SINK_DURATION = 0.2f;
+
+    [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
+    [SceneData] internal Rigidbody? m_Rigidbody;
+    [SceneData] internal Collider? m_Collider;
+    private StateManager<int>? m_StateManager;
+    private int m_OriginLayer;
+    private Vector3 m_OriginPosition;
+    private Quaternion m_OriginRotation;
+    private float m_OriginScaleY;
+    private float m_ElapsedTime;
+
+    internal int CurrState => m_StateManager?.CurrState ?? 0;
+
+    public void Init()
+    {
+        m_OriginLayer = SceneObject.Layer;
+        m_OriginPosition = Transform.Position;
+        m_OriginRotation = Transform.Rotation;
+        m_OriginScaleY = Transform.LocalScale.Y;
+        SetHp(1);
+        SetPassPermissionLv(1);
+        SetGiveExp(0);
+        SetBreakPermissionLv(1);
+        m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
+        {
+            { STATE_BREAK, BreakState },
+            { STATE_RESPAWN, RespawnState },
+        });
+        m_StateManager.SetImmediateExecution(true);
+    }
+
+    public void ManagedUpdate() => m_StateManager?.Update();
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.SceneObject.Layer != Layers.NameToLayer("Giant")) return;
+        Break(collision.Transform.Position);
+    }
+
+    /// <summary>The burst is played again on every touch; the sinking starts only once.</summary>
+    private void Break(Vector3 position)
+    {
+        SceneObject.Layer = Layers.Default;
+        var effects = EffectManager.Instance;
+        if (effects is not null)
+        {
+            var effect = effects.PlayEffect(EffectParam.EffectType.PassingExplosion, Transform.Position, effects.Transform, 0f);
+            if (effect is not null && m_Collider is not null) effect.Transform.LocalScale = Vector3.One * (m_Collider.Bounds.Size.Length() * 0.5f);
+        }
+        if (m_StateManager is not null) m_StateManager.CurrState = STATE_BREAK;
+    }
+
+    private int BreakState()
+    {
+        if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+        else m_ElapsedTime += Time.DeltaTime;
+
+        Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
+        if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+        Hide();
+        return STATE_RESPAWN;
+    }
+
+    private int RespawnState()
+    {
+        if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
+        else m_ElapsedTime += Time.DeltaTime;
+
+        if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval) return STATE_RESPAWN;
+        Respawn();
+        return 0;
+    }
+
+    private void Hide() => SceneObject.SetActive(false);
+
+    private void Respawn()
+    {
+        HP!.Reset(true);
+        SceneObject.Layer = m_OriginLayer;
+        Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
+        Transform.SetLocalScaleY(m_OriginScaleY);
+        if (m_Rigidbody is not null)
+        {
+            m_Rigidbody.Velocity = Vector3.Zero;
+            m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        SceneObject.SetActive(true);
+    }
+}
