@@ -19,8 +19,9 @@ public sealed class StreetContentTests
         host.RunFrames(30);
         Assert.Equal(before, Array.ConvertAll(cars, c => c.Transform.Position));
 
-        GameRun.Tap(host);
-        Assert.Equal(4, GameRun.Match!.CurrState);
+        Assert.True(host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 60));
+        GameRun.TapOn(host, SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton);
+        Assert.True(host.RunUntil(() => GameRun.Match!.CurrState == 4, 120));
         host.RunFrames(30);
         for (int i = 0; i < cars.Length; i++)
         {
