@@ -15,6 +15,7 @@ internal static class FadeCoverContent
         canvasObject.Transform.SetParent(parent.Transform, false);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = SORTING_ORDER;
+        canvas.OverrideSorting = true;
 
         var cover = UIBuild.Node("Cover", canvasObject, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         cover.AddComponent<Image>().Color = new Color(0.08f, 0.05f, 0.14f);
