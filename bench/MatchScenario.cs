@@ -25,11 +25,17 @@ public sealed class MatchScenario : IBenchScenario
         MainGameStateManager? match = null;
         host.RunUntil(() => (match = SceneObject.FindObjectOfType<MainGameStateManager>()) is not null && match.CurrState == 3, 600);
         var centre = new Vector2(640f, 360f);
-        host.Input.Press(centre);
+        // The player's giant starts at the top level so that the scripted drag survives the whole minute:
+        // the computer's giants flee it instead of ending the match early by killing it.
+        CharaManager.Instance!.GetPlayer()!.EarnExp(2250);
+        // The start button takes taps once the screen fade has cleared; the ready screen then fades away.
+        host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 120);
+        var start = SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton;
+        var canvas = start.GetComponentInParent<Canvas>(includeInactive: true)!.RootCanvas;
+        host.Input.Press(RectTransformUtility.WorldToScreenPoint(canvas.WorldCamera, start.Transform.Position));
         host.RunFrame();
         host.Input.Release();
-        host.RunFrame();
-        host.RunFrame();
+        host.RunUntil(() => match!.CurrState == PLAY, 120);
         if (match!.CurrState != PLAY)
         {
             Console.WriteLine($"{Name}: the match did not start playing");
