@@ -5,7 +5,7 @@ using Scenes.MainGame.Giants;
 
 /// <summary>
 /// The debug menu of the main game scene: its own canvas over the screens, a background that shows
-/// while the menu is open, and the top-left container the options are created in. Whether a build
+/// while the menu is open, and the top-right container the options are created in. Whether a build
 /// has it is decided when the game is configured.
 /// </summary>
 internal static class DebugMenuContent
@@ -57,13 +57,15 @@ internal static class DebugMenuContent
         var top = new SceneObject("Top", new RectTransform());
         var topRect = (RectTransform)top.Transform;
         topRect.SetParent(root.Transform, false);
-        topRect.AnchorMin = new Vector2(0f, 1f);
-        topRect.AnchorMax = new Vector2(0f, 1f);
-        topRect.Pivot = new Vector2(0f, 1f);
-        topRect.AnchoredPosition = new Vector2(12f, -12f);
+        // Top right: the play screen's own gauges take the other top corner.
+        topRect.AnchorMin = new Vector2(1f, 1f);
+        topRect.AnchorMax = new Vector2(1f, 1f);
+        topRect.Pivot = new Vector2(1f, 1f);
+        topRect.AnchoredPosition = new Vector2(-12f, -12f);
         topRect.SizeDelta = new Vector2(440f, 400f);
         var column = top.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 8f;
+        column.ChildAlignment = TextAnchor.UpperRight;
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
         var fitter = top.AddComponent<ContentSizeFitter>();

@@ -6,6 +6,7 @@ using Platform;
 internal static class DebugMenuTemplates
 {
     private const float ROW_HEIGHT = 40f;
+    private const float TOGGLE_WIDTH = 220f;
     private const int FONT_SIZE = 18;
 
     private static readonly Color s_ButtonColor = new(0.16f, 0.27f, 0.55f, 0.92f);
@@ -75,7 +76,8 @@ internal static class DebugMenuTemplates
 
     private static SceneObject CreateSpace()
     {
-        var size = new Vector2(160f, ROW_HEIGHT);
+        // As wide as a toggle, so a row keeps its width when a toggle takes a spacer's place.
+        var size = new Vector2(TOGGLE_WIDTH, ROW_HEIGHT);
         var obj = NewRect("DebugSpace", null, size);
         PreferSize(obj, size);
         return obj;
@@ -83,7 +85,7 @@ internal static class DebugMenuTemplates
 
     private static SceneObject CreateButton()
     {
-        var size = new Vector2(180f, ROW_HEIGHT);
+        var size = new Vector2(280f, ROW_HEIGHT);
         var obj = NewRect("DebugButton", null, size);
         PreferSize(obj, size);
         var image = obj.AddComponent<Image>();
@@ -98,7 +100,7 @@ internal static class DebugMenuTemplates
 
     private static SceneObject CreateToggle()
     {
-        var size = new Vector2(220f, ROW_HEIGHT);
+        var size = new Vector2(TOGGLE_WIDTH, ROW_HEIGHT);
         var obj = NewRect("DebugToggle", null, size);
         PreferSize(obj, size);
         var background = obj.AddComponent<Image>();
