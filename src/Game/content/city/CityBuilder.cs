@@ -86,11 +86,11 @@ namespace Content.City
                 }
                 rowDepth = MathF.Max(rowDepth, deepest);
             }
-            // East and west: what fits between the two rows.
+            // East and west: one of the block's main kind, if it fits between the two rows.
             float span = lot - rowDepth - FRONT_GAP;
             for (int side = 0; side < 2; side++)
             {
-                var kind = Pick(kinds, theme[pick++ % theme.Length], rng);
+                var kind = Pick(kinds, theme[0], rng);
                 if (kind.Size.X > span * 2f - SIDE_GAP) kind = Pick(kinds, 2001, rng);
                 if (kind.Size.X > span * 2f - SIDE_GAP) continue;
                 float depth = lot - kind.Size.Z * 0.5f - FRONT_GAP;

@@ -62,9 +62,9 @@ namespace Content.City
         {
             Name = "CameraParam",
             m_FOV = 45f,
-            m_Position = new Vector3(0f, 6.9f, -4f),
+            m_Position = new Vector3(0f, 5.2f, -3f),
             m_Rotation = Vector3.Zero,
-            m_SelfRotation = new Vector3(60f, 0f, 0f),
+            m_SelfRotation = new Vector3(54f, 0f, 0f),
             m_FollowSpeed = 0.15f,
         };
 
