@@ -55,16 +55,16 @@ namespace Content.City
         private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam" };
 
         /// <summary>
-        /// The camera sits a little behind and above the player's camera target, looking down along the line from
-        /// the target to the giant's feet, so it stays above the tallest roof at every level.
+        /// The camera sits on the player's camera target, looking down a little ahead of the giant's feet; the
+        /// target's height keeps it above the tallest roof at every level.
         /// </summary>
         private static CameraParam CreateCameraParam() => new()
         {
             Name = "CameraParam",
             m_FOV = 45f,
-            m_Position = new Vector3(0f, 5.2f, -3f),
+            m_Position = Vector3.Zero,
             m_Rotation = Vector3.Zero,
-            m_SelfRotation = new Vector3(54f, 0f, 0f),
+            m_SelfRotation = new Vector3(56f, 0f, 0f),
             m_FollowSpeed = 0.15f,
         };
 

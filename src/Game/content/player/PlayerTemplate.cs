@@ -11,6 +11,8 @@ namespace Content.Player
     /// </summary>
     internal static class PlayerTemplate
     {
+        public const float CAMERA_PIVOT_SCALE = 2f;
+
         public static Scenes.MainGame.Players.Player Create(GiantModelParam modelParam, Material material, PlayerParam playerParam)
         {
             var player = GiantTemplates.Create<Scenes.MainGame.Players.Player>("PlayerGiant", true, modelParam, material, playerParam);
@@ -21,7 +23,11 @@ namespace Content.Player
             mover.m_RotationTarget = player.m_GiantModelCreator.Transform;
             mover.m_BodyRadius = GiantTemplates.BODY_RADIUS;
 
-            var cameraTarget = new SceneObject("CameraTarget", root);
+            // The camera target's offsets are measured in this pivot's units: twice the giant's size, so the
+            // camera stands well back and pulls further back as the giant grows.
+            var cameraPivot = new SceneObject("CameraPivot", root);
+            cameraPivot.Transform.LocalScale = Vector3.One * CAMERA_PIVOT_SCALE;
+            var cameraTarget = new SceneObject("CameraTarget", cameraPivot);
             cameraTarget.Transform.LocalPosition = Scenes.MainGame.Players.Player.CameraTargetPosition(0);
             player.m_CameraTarget = cameraTarget.Transform;
             // A ring of its own so the template works alone; the main game scene points it at the play screen's ring.
