@@ -52,7 +52,8 @@ namespace Content.City
 
         public BreakableObjectParam BreakableObjectParam => m_BreakableObjectParam;
 
-        private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam" };
+        /// <summary>Townspeople run a little slower than even a small giant walks, so it can catch them.</summary>
+        private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam", m_EscapeMoveSpeed = 2.6f };
 
         /// <summary>
         /// The camera sits on the player's camera target, looking down a little ahead of the giant's feet; the
