@@ -16,8 +16,9 @@ public sealed class PlayerInTheCityTests
     {
         using var host = GameRun.Start();
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 30));
-        GameRun.Tap(host);
-        Assert.Equal(Play, GameRun.Match!.CurrState);
+        Assert.True(host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 60));
+        GameRun.TapOn(host, SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton);
+        Assert.True(host.RunUntil(() => GameRun.Match!.CurrState == Play, 120));
 
         var charas = CharaManager.Instance!;
         var player = charas.GetPlayer()!;
