@@ -18,7 +18,8 @@ internal sealed unsafe class LitShader : IDisposable
     // uniform locations are per program
     private readonly int[] m_lightDir = new int[2], m_lightColor = new int[2], m_sky = new int[2], m_ground = new int[2];
     private readonly int[] m_unlit = new int[2], m_shadowsOn = new int[2], m_shadowMap = new int[2], m_lightViewProj = new int[2];
-    private readonly int[] m_shadowTexel = new int[2], m_shadowBias = new int[2];
+    private readonly int[] m_shadowTexel = new int[2], m_shadowTexelWorld = new int[2], m_shadowDepthScale = new int[2];
+    private readonly int[] m_shadowDistance = new int[2], m_eye = new int[2];
     private readonly int[] m_unlitState = { -1, -1 };
 
     public LitShader()
@@ -41,7 +42,10 @@ internal sealed unsafe class LitShader : IDisposable
             m_shadowMap[i] = RL.GetShaderLocation(s, "shadowMap");
             m_lightViewProj[i] = RL.GetShaderLocation(s, "lightViewProj");
             m_shadowTexel[i] = RL.GetShaderLocation(s, "shadowTexel");
-            m_shadowBias[i] = RL.GetShaderLocation(s, "shadowBias");
+            m_shadowTexelWorld[i] = RL.GetShaderLocation(s, "shadowTexelWorld");
+            m_shadowDepthScale[i] = RL.GetShaderLocation(s, "shadowDepthScale");
+            m_shadowDistance[i] = RL.GetShaderLocation(s, "shadowDistance");
+            m_eye[i] = RL.GetShaderLocation(s, "eyePosition");
             RL.SetShaderValue(s, m_shadowMap[i], ShadowTextureSlot, ShaderUniformDataType.Int);
             RL.SetShaderValue(s, m_shadowsOn[i], 0, ShaderUniformDataType.Int);
         }
@@ -96,17 +100,21 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Turns shadow sampling on (with the map bound to its own texture slot) or off.</summary>
-    public void BindShadows(ShadowMap? map)
+    /// <summary>Turns shadow sampling on (with the map bound to its own texture slot) or off, for a camera at <paramref name="eye"/>.</summary>
+    public void BindShadows(ShadowMap? map, Vector3 eye)
     {
         for (int i = 0; i < 2; i++)
         {
             Shader s = m_lit[i];
+            RL.SetShaderValue(s, m_eye[i], eye, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(s, m_shadowsOn[i], map is null ? 0 : 1, ShaderUniformDataType.Int);
             if (map is null) continue;
+            ShadowFrustum box = map.Frustum;
             RL.SetShaderValueMatrix(s, m_lightViewProj[i], Matrix4x4.Transpose(map.LightViewProjection));
             RL.SetShaderValue(s, m_shadowTexel[i], 1f / map.Size, ShaderUniformDataType.Float);
-            RL.SetShaderValue(s, m_shadowBias[i], map.Bias, ShaderUniformDataType.Float);
+            RL.SetShaderValue(s, m_shadowTexelWorld[i], box.TexelWorldSize, ShaderUniformDataType.Float);
+            RL.SetShaderValue(s, m_shadowDepthScale[i], 1f / box.DepthRange, ShaderUniformDataType.Float);
+            RL.SetShaderValue(s, m_shadowDistance[i], ShadowFrustum.MaxDistance, ShaderUniformDataType.Float);
         }
         if (map is null) return;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);

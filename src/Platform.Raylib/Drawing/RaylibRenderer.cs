@@ -10,8 +10,6 @@ namespace Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const float ShadowRadius = 45f;
-
     private readonly LitShader m_lit = new();
     private readonly InstanceBatcher m_batcher = new();
     private readonly TransparentQueue m_transparent = new();
@@ -196,11 +194,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_shadowsDrawn = false;
         if (m_shadows is null || light is null || !DisplaySettings.Shadows) return;
         m_shadowsDrawn = true;
-        // cover the ground around the point the camera looks at
-        var t = camera.Transform;
-        Vector3 forward = t.Forward;
-        Vector3 focus = forward.Y < -0.05f ? t.Position + forward * (t.Position.Y / -forward.Y) : t.Position + forward * ShadowRadius;
-        m_shadows.FitTo(m_lit.LightDirection, focus, ShadowRadius);
+        m_shadows.FitTo(m_lit.LightDirection, camera);
         m_shadows.Begin();
         m_batcher.Flush(m_lit, depthOnly: true);
         m_drawCalls += m_batcher.DrawCalls;
@@ -210,7 +204,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawCamera(Camera camera)
     {
         Matrices.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix * Matrices.DepthToOpenGl);
-        m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null);
+        m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null, camera.Transform.Position);
         m_batcher.Flush(m_lit, depthOnly: false);
         m_drawCalls += m_batcher.DrawCalls;
         Stats.Instances = m_batcher.Instances + m_transparent.Count + m_sprites.Count;

@@ -62,7 +62,13 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One directional light, a sky/ground ambient term and an optional shadow map (3x3 PCF).</summary>
+    /// <summary>
+    /// One directional light, a sky/ground ambient term and an optional shadow map, filtered with
+    /// a two-texel box that slides smoothly between texels (9 taps), so shadow edges are soft ramps
+    /// rather than steps.
+    /// The lookup is pushed off the surface along its normal and biased by the slope, both scaled
+    /// to the map's texel size; shadows fade out before the end of the map's reach.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -74,30 +80,46 @@ internal static class ShaderSources
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform int unlit;
+        uniform vec3 eyePosition;
 
         uniform int shadowsEnabled;
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProj;
         uniform float shadowTexel;
-        uniform float shadowBias;
+        uniform float shadowTexelWorld;
+        uniform float shadowDepthScale;
+        uniform float shadowDistance;
 
         out vec4 finalColor;
 
-        float shadowFactor(vec3 n)
+        float shadowFactor(vec3 n, float ndl)
         {
             if (shadowsEnabled == 0) return 1.0;
-            vec4 p = lightViewProj * vec4(fragPosition, 1.0);
+            float fade = smoothstep(shadowDistance * 0.8, shadowDistance, distance(fragPosition, eyePosition));
+            if (fade >= 1.0) return 1.0;
+            float sine = sqrt(max(1.0 - ndl * ndl, 0.0));
+            vec3 position = fragPosition + n * (shadowTexelWorld * 1.5 * sine);
+            vec4 p = lightViewProj * vec4(position, 1.0);
             vec3 uvz = (p.xyz / p.w) * 0.5 + 0.5;
             if (uvz.x < 0.0 || uvz.x > 1.0 || uvz.y < 0.0 || uvz.y > 1.0 || uvz.z > 1.0) return 1.0;
-            float bias = shadowBias * (1.0 + 2.0 * (1.0 - max(dot(n, -lightDir), 0.0)));
+            float slope = min(sine / max(ndl, 0.05), 8.0);
+            float reference = uvz.z - shadowTexelWorld * (0.5 + slope) * shadowDepthScale;
+            // a two-texel box slid smoothly across the texels: weights (1 - f, 1, f) on each axis
+            vec2 t = uvz.xy / shadowTexel;
+            vec2 f = fract(t);
+            vec2 centre = (floor(t) + 0.5) * shadowTexel;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
             for (int y = -1; y <= 1; y++)
             {
-                float d = texture(shadowMap, uvz.xy + vec2(x, y) * shadowTexel).r;
-                lit += (uvz.z - bias > d) ? 0.0 : 1.0;
+                float wy = y == -1 ? 1.0 - f.y : (y == 1 ? f.y : 1.0);
+                for (int x = -1; x <= 1; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 1 ? f.x : 1.0);
+                    float d = texture(shadowMap, centre + vec2(x, y) * shadowTexel).r;
+                    lit += reference > d ? 0.0 : wx * wy;
+                }
             }
-            return lit / 9.0;
+            return mix(lit * 0.25, 1.0, fade);
         }
 
         void main()
@@ -106,7 +128,7 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            float s = ndl > 0.0 ? shadowFactor(n) : 1.0;
+            float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
             finalColor = vec4(fragColor.rgb * (ambient + lightColor * ndl * s), fragColor.a);
         }
         """;

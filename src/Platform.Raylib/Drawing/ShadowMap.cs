@@ -26,28 +26,12 @@ internal sealed class ShadowMap : IDisposable
     }
 
     public int Size { get; }
-    public float Bias { get; set; } = 0.0015f;
     public uint DepthTextureId => m_target.Depth.Id;
-    public Matrix4x4 LightView { get; private set; }
-    public Matrix4x4 LightProjection { get; private set; }
-    public Matrix4x4 LightViewProjection => LightView * LightProjection;
+    public ShadowFrustum Frustum { get; private set; }
+    public Matrix4x4 LightViewProjection => Frustum.View * Frustum.Projection;
 
-    /// <summary>Fits the light's box around a sphere of interest.</summary>
-    public void FitTo(Vector3 lightDirection, Vector3 centre, float radius)
-    {
-        Vector3 dir = Vector3.Normalize(lightDirection);
-        Vector3 up = MathF.Abs(Vector3.Dot(dir, Vector3.UnitY)) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // snap the centre to whole shadow texels so the edges do not crawl while the camera moves
-        float texel = radius * 2f / Size;
-        Matrix4x4 look = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, dir, up);
-        Vector3 c = Vector3.Transform(centre, look);
-        c.X = MathF.Floor(c.X / texel) * texel;
-        c.Y = MathF.Floor(c.Y / texel) * texel;
-        Matrix4x4.Invert(look, out var unlook);
-        Vector3 snapped = Vector3.Transform(c, unlook);
-        LightView = Matrix4x4.CreateLookAtLeftHanded(snapped - dir * (radius * 2f), snapped, up);
-        LightProjection = Matrix4x4.CreateOrthographicLeftHanded(radius * 2f, radius * 2f, 0.1f, radius * 4f) * Matrices.DepthToOpenGl;
-    }
+    /// <summary>Fits the light's box to what the camera sees.</summary>
+    public void FitTo(Vector3 lightDirection, Camera camera) => Frustum = ShadowFrustum.Fit(lightDirection, camera, Size);
 
     /// <summary>
     /// Starts the depth pass. It culls the casters' faces that point at the light, so the stored
@@ -57,7 +41,7 @@ internal sealed class ShadowMap : IDisposable
     {
         RL.BeginTextureMode(m_target);
         Rlgl.ClearScreenBuffers();
-        Matrices.Begin3D(LightView, LightProjection);
+        Matrices.Begin3D(Frustum.View, Frustum.Projection);
         Rlgl.SetCullFace(1);
     }
 
