@@ -144,4 +144,63 @@ public sealed class UiTests
         Assert.True(p.WaitForExit(5000), "xdotool " + string.Join(' ', args) + " did not finish");
         Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
     }
+
+    [DisplayTheory]
+    [InlineData(18)]
+    [InlineData(64)]
+    public void Text_is_measured_with_the_font_it_is_drawn_with(int size)
+    {
+        using var host = TestScenes.Open(640, 360);
+        const string value = "Wide Mom 42";
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var rect = AddRect(canvas.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(620, 120));
+            var text = rect.SceneObject.AddComponent<Text>();
+            text.Value = value;
+            text.FontSize = size;
+            text.Color = Color.White;
+            text.Alignment = TextAnchor.MiddleCenter;
+        });
+        var capture = TestScenes.Capture(host);
+        float measured = host.Engine.GetSystem<CanvasSystem>()!.TextMeasurer.Measure(value, Font.Default, size).X;
+
+        int left = int.MaxValue, right = int.MinValue;
+        for (int y = 120; y < 240; y++)
+        for (int x = 0; x < capture.Width; x++)
+        {
+            if (capture.GetPixel(x, y).R < 128) continue;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+        }
+        float inked = right - left + 1;
+        // the ink stops short of the advance by the letters' side bearings, never more than a fraction of the size
+        Assert.InRange(inked, measured - size * 0.2f, measured + 1f);
+        // and it is centred where the layout put it
+        Assert.InRange((left + right) / 2f, 320f - size * 0.15f, 320f + size * 0.15f);
+    }
+
+    [DisplayFact]
+    public void A_missing_font_file_falls_back_to_the_built_in_font_with_a_warning()
+    {
+        using var host = TestScenes.Open(640, 360);
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var missing = new UiFont(Path.Combine(Path.GetTempPath(), "no-such-font.ttf"));
+            Assert.False(missing.IsShipped);
+            Assert.Equal(Raylib_cs.Raylib.GetFontDefault().Texture.Id, missing.Pick(64, out float spacing).Texture.Id);
+            Assert.True(spacing > 0f);
+            Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no-such-font.ttf"));
+
+            using var shipped = new UiFont();
+            Assert.True(shipped.IsShipped, $"the shipped font did not load from {UiFont.DefaultPath}");
+            Assert.NotEqual(shipped.Pick(18, out _).Texture.Id, shipped.Pick(64, out _).Texture.Id);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }

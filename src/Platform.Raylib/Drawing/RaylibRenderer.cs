@@ -16,7 +16,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly MeshCache m_meshes;
     private readonly ChromaticAberrationPass m_chromatic = new();
     private readonly FrameTimeOverlay m_overlay = new();
-    private readonly UiPainter m_ui = new();
+    private readonly UiPainter m_ui = new(new UiFont());
     private readonly Stopwatch m_drawClock = new();
     private readonly Mesh m_particleCube = Meshes.Box(1f);
     private readonly ParticleSprites m_sprites = new();

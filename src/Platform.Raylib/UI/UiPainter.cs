@@ -9,13 +9,12 @@ namespace Platform.Raylib;
 internal sealed unsafe class UiPainter : IDisposable
 {
     private readonly TextureCache m_textures = new();
-    private readonly RlFont m_font;
+    private readonly UiFont m_font;
 
-    public UiPainter()
+    public UiPainter(UiFont font)
     {
-        m_font = RL.GetFontDefault();
-        if (!RL.IsFontValid(m_font)) throw new InvalidOperationException("raylib's default font is not available");
-        Measurer = new RaylibTextMeasurer(m_font);
+        m_font = font;
+        Measurer = new RaylibTextMeasurer(font);
     }
 
     public ITextMeasurer Measurer { get; }
@@ -102,8 +101,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f) return;
         float size = c.FontSize;
-        float spacing = RaylibTextMeasurer.Spacing(size);
-        Vector2 extent = RL.MeasureTextEx(m_font, c.Text, size, spacing);
+        RlFont font = m_font.Pick(size, out float spacing);
+        Vector2 extent = RL.MeasureTextEx(font, c.Text, size, spacing);
         Rect box = c.Bounds;
         int column = (int)c.Alignment % 3, row = (int)c.Alignment / 3;
         float x = column switch { 0 => box.XMin, 1 => box.XMin + (box.Width - extent.X) * 0.5f, _ => box.XMax - extent.X };
@@ -112,19 +111,23 @@ internal sealed unsafe class UiPainter : IDisposable
         if (c.ShadowColor.A > 0f)
         {
             var offset = new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y);
-            RL.DrawTextEx(m_font, c.Text, position + offset, size, spacing, ColorConvert.ToRaylib(c.ShadowColor));
+            RL.DrawTextEx(font, c.Text, position + offset, size, spacing, ColorConvert.ToRaylib(c.ShadowColor));
         }
         if (c.OutlineColor.A > 0f)
         {
             RlColor outline = ColorConvert.ToRaylib(c.OutlineColor);
             float o = MathF.Max(1f, size / 16f);
-            RL.DrawTextEx(m_font, c.Text, position + new Vector2(-o, 0), size, spacing, outline);
-            RL.DrawTextEx(m_font, c.Text, position + new Vector2(o, 0), size, spacing, outline);
-            RL.DrawTextEx(m_font, c.Text, position + new Vector2(0, -o), size, spacing, outline);
-            RL.DrawTextEx(m_font, c.Text, position + new Vector2(0, o), size, spacing, outline);
+            RL.DrawTextEx(font, c.Text, position + new Vector2(-o, 0), size, spacing, outline);
+            RL.DrawTextEx(font, c.Text, position + new Vector2(o, 0), size, spacing, outline);
+            RL.DrawTextEx(font, c.Text, position + new Vector2(0, -o), size, spacing, outline);
+            RL.DrawTextEx(font, c.Text, position + new Vector2(0, o), size, spacing, outline);
         }
-        RL.DrawTextEx(m_font, c.Text, position, size, spacing, ColorConvert.ToRaylib(c.Color));
+        RL.DrawTextEx(font, c.Text, position, size, spacing, ColorConvert.ToRaylib(c.Color));
     }
 
-    public void Dispose() => m_textures.Dispose();
+    public void Dispose()
+    {
+        m_textures.Dispose();
+        m_font.Dispose();
+    }
 }

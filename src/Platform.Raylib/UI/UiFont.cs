@@ -1,0 +1,72 @@
+namespace Platform.Raylib;
+
+/// <summary>
+/// The typeface the UI is drawn and measured with: DejaVu Sans Bold, shipped beside the program,
+/// rasterised at two sizes so small labels and large titles are both drawn from an atlas near
+/// their own size. Without the file (or if it fails to load) raylib's built-in font stands in.
+/// </summary>
+internal sealed class UiFont : IDisposable
+{
+    public const string FileName = "DejaVuSans-Bold.ttf";
+    public const int SmallAtlasSize = 32;
+    public const int LargeAtlasSize = 96;
+    /// <summary>Text up to this size is drawn from the small atlas.</summary>
+    public const float SmallUpTo = 40f;
+
+    private readonly RlFont m_small;
+    private readonly RlFont m_large;
+
+    public UiFont() : this(DefaultPath) { }
+
+    public UiFont(string path)
+    {
+        if (File.Exists(path))
+        {
+            m_small = Load(path, SmallAtlasSize);
+            m_large = Load(path, LargeAtlasSize);
+        }
+        IsShipped = RL.IsFontValid(m_small) && RL.IsFontValid(m_large);
+        if (IsShipped) return;
+        Unload();
+        Log.Warning("UI font {0} is missing or unreadable; using the built-in font", path);
+        m_small = m_large = RL.GetFontDefault();
+        if (!RL.IsFontValid(m_small)) throw new InvalidOperationException("raylib's default font is not available");
+    }
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
+
+    /// <summary>False when the built-in font stands in.</summary>
+    public bool IsShipped { get; }
+
+    /// <summary>The atlas to draw text of a size with, and the extra space between its letters.</summary>
+    public RlFont Pick(float fontSize, out float spacing)
+    {
+        // the built-in font's letters touch unless spaced; the TTF's advances already hold the gap
+        spacing = IsShipped ? 0f : MathF.Max(1f, fontSize / 10f);
+        return fontSize <= SmallUpTo ? m_small : m_large;
+    }
+
+    private static unsafe RlFont Load(string path, int size)
+    {
+        // Latin-1: accented names and symbols as well as ASCII
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        RlFont font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!RL.IsFontValid(font)) return font;
+        // drawn smaller than the atlas most of the time: mipmaps keep the letters smooth
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private void Unload()
+    {
+        if (RL.IsFontValid(m_small)) RL.UnloadFont(m_small);
+        if (RL.IsFontValid(m_large)) RL.UnloadFont(m_large);
+    }
+
+    public void Dispose()
+    {
+        if (IsShipped) Unload();
+    }
+}
