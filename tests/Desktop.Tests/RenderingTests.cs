@@ -49,7 +49,7 @@ public sealed class RenderingTests
         var background = TestScenes.Background.ToColor32();
         // half white over the dark background: clearly brighter than the background, clearly short of white
         Assert.InRange(glass.R, background.R + 60, 200);
-        var empty = capture.GetPixel(2, capture.Height - 3);
+        var empty = capture.GetPixel(2, 2); // the lower corner looks below the horizon, where the sky is the background colour
         Assert.Equal(background with { A = 255 }, empty with { A = 255 });
     }
 
@@ -204,5 +204,27 @@ public sealed class RenderingTests
         Assert.InRange(between.R, background.R + 40, 225);
         var corner = At((right + up) * (half * 0.85f));
         Assert.InRange(corner.R, background.R - 2, background.R + 2);
+    }
+
+    [DisplayFact]
+    public void The_sky_deepens_above_the_horizon_and_far_geometry_fades_into_it()
+    {
+        using var host = TestScenes.Open();
+        var camera = TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Far", new Vector3(0, 2, 180), Color.Red, ShadingKind.Unlit, Meshes.Box(30f));
+            TestScenes.AddBox(scene, "Near", new Vector3(-3, 0, 0), Color.Red, ShadingKind.Unlit);
+        });
+        var capture = TestScenes.Capture(host);
+        var background = TestScenes.Background.ToColor32();
+
+        var top = capture.GetPixel(capture.Width / 2, capture.Height - 3);
+        Assert.True(top.B > background.B + 3 && top.R < background.R, $"the sky above is {top}, not bluer than the background {background}");
+
+        var far = camera.WorldToScreenPoint(new Vector3(0, 2, 165));
+        var faded = capture.GetPixel((int)far.X, (int)far.Y);
+        Assert.True(faded.R < background.R + 12, $"a red box beyond the fog shows {faded} against the background {background}");
+        var near = camera.WorldToScreenPoint(new Vector3(-3, 0, 0));
+        Assert.Equal(new Color32(255, 0, 0, 255), capture.GetPixel((int)near.X, (int)near.Y) with { A = 255 });
     }
 }

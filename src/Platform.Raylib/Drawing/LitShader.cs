@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int[] m_unlit = new int[2], m_shadowsOn = new int[2], m_shadowMap = new int[2], m_lightViewProj = new int[2];
     private readonly int[] m_shadowTexel = new int[2], m_shadowTexelWorld = new int[2], m_shadowDepthScale = new int[2];
     private readonly int[] m_shadowDistance = new int[2], m_eye = new int[2];
+    private readonly int[] m_horizon = new int[2], m_zenith = new int[2], m_fogRange = new int[2];
     private readonly int[] m_unlitState = { -1, -1 };
 
     public LitShader()
@@ -35,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
             Shader s = m_lit[i];
             m_lightDir[i] = RL.GetShaderLocation(s, "lightDir");
             m_lightColor[i] = RL.GetShaderLocation(s, "lightColor");
-            m_sky[i] = RL.GetShaderLocation(s, "skyColor");
+            m_sky[i] = RL.GetShaderLocation(s, "skyAmbient");
             m_ground[i] = RL.GetShaderLocation(s, "groundColor");
             m_unlit[i] = RL.GetShaderLocation(s, "unlit");
             m_shadowsOn[i] = RL.GetShaderLocation(s, "shadowsEnabled");
@@ -46,6 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
             m_shadowDepthScale[i] = RL.GetShaderLocation(s, "shadowDepthScale");
             m_shadowDistance[i] = RL.GetShaderLocation(s, "shadowDistance");
             m_eye[i] = RL.GetShaderLocation(s, "eyePosition");
+            m_horizon[i] = RL.GetShaderLocation(s, "horizonColor");
+            m_zenith[i] = RL.GetShaderLocation(s, "zenithColor");
+            m_fogRange[i] = RL.GetShaderLocation(s, "fogRange");
             RL.SetShaderValue(s, m_shadowMap[i], ShadowTextureSlot, ShaderUniformDataType.Int);
             RL.SetShaderValue(s, m_shadowsOn[i], 0, ShaderUniformDataType.Int);
         }
@@ -100,13 +104,25 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Turns shadow sampling on (with the map bound to its own texture slot) or off, for a camera at <paramref name="eye"/>.</summary>
-    public void BindShadows(ShadowMap? map, Vector3 eye)
+    /// <summary>The camera drawn for: where it stands and the sky its distance fog fades into.</summary>
+    public void SetCamera(Vector3 eye, in Sky sky)
     {
         for (int i = 0; i < 2; i++)
         {
             Shader s = m_lit[i];
             RL.SetShaderValue(s, m_eye[i], eye, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(s, m_horizon[i], sky.Horizon, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(s, m_zenith[i], sky.Zenith, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(s, m_fogRange[i], new Vector2(Sky.FogStart, Sky.FogEnd), ShaderUniformDataType.Vec2);
+        }
+    }
+
+    /// <summary>Turns shadow sampling on (with the map bound to its own texture slot) or off.</summary>
+    public void BindShadows(ShadowMap? map)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Shader s = m_lit[i];
             RL.SetShaderValue(s, m_shadowsOn[i], map is null ? 0 : 1, ShaderUniformDataType.Int);
             if (map is null) continue;
             ShadowFrustum box = map.Frustum;

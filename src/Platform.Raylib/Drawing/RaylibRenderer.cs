@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Stopwatch m_drawClock = new();
     private readonly Mesh m_particleCube = Meshes.Box(1f);
     private readonly ParticleSprites m_sprites = new();
+    private readonly SkyBackdrop m_skyBackdrop = new();
     private ShadowMap? m_shadows;
     private Camera[] m_cameras = new Camera[4];
     private string? m_screenshotPath;
@@ -88,6 +89,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             DrawShadows(world.MainLight, m_cameras[0]);
             m_chromatic.BeginScene(world.ChromaticAberrationIntensity, width, height);
             if (m_chromatic.Intensity > 0f) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+            if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
             for (int c = 0; c < cameraCount; c++) DrawCamera(m_cameras[c]);
             m_chromatic.EndScene();
             Array.Clear(m_cameras, 0, cameraCount);
@@ -204,7 +206,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawCamera(Camera camera)
     {
         Matrices.Begin3D(camera.ViewMatrix, camera.ProjectionMatrix * Matrices.DepthToOpenGl);
-        m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null, camera.Transform.Position);
+        m_lit.SetCamera(camera.Transform.Position, new Sky(camera.BackgroundColor));
+        m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null);
         m_batcher.Flush(m_lit, depthOnly: false);
         m_drawCalls += m_batcher.DrawCalls;
         Stats.Instances = m_batcher.Instances + m_transparent.Count + m_sprites.Count;
@@ -234,6 +237,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         m_shadows?.Dispose();
         m_sprites.Dispose();
+        m_skyBackdrop.Dispose();
         m_chromatic.Dispose();
         m_ui.Dispose();
         m_meshes.Dispose();

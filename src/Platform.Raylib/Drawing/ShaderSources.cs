@@ -3,6 +3,22 @@ namespace Platform.Raylib;
 /// <summary>GLSL 330 sources of the backend's shaders. raylib binds the attribute and matrix names used here.</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// The sky seen in a direction: the camera's background colour at and below the horizon,
+    /// turning to the zenith colour above it. Distance fog fades towards the same colour, so far
+    /// geometry melts into the backdrop behind it.
+    /// </summary>
+    private const string SkyFunction = """
+        uniform vec3 horizonColor;
+        uniform vec3 zenithColor;
+
+        vec3 skyColor(vec3 dir)
+        {
+            float up = clamp(dir.y, 0.0, 1.0);
+            return mix(horizonColor, zenithColor, sqrt(up));
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -77,7 +93,7 @@ internal static class ShaderSources
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
-        uniform vec3 skyColor;
+        uniform vec3 skyAmbient;
         uniform vec3 groundColor;
         uniform int unlit;
         uniform vec3 eyePosition;
@@ -89,8 +105,10 @@ internal static class ShaderSources
         uniform float shadowTexelWorld;
         uniform float shadowDepthScale;
         uniform float shadowDistance;
+        uniform vec2 fogRange;
 
         out vec4 finalColor;
+        """ + SkyFunction + """
 
         float shadowFactor(vec3 n, float ndl)
         {
@@ -122,14 +140,22 @@ internal static class ShaderSources
             return mix(lit * 0.25, 1.0, fade);
         }
 
+        vec3 fogged(vec3 color)
+        {
+            vec3 toFragment = fragPosition - eyePosition;
+            float distance = length(toFragment);
+            float fog = smoothstep(fogRange.x, fogRange.y, distance);
+            return fog > 0.0 ? mix(color, skyColor(toFragment / distance), fog) : color;
+        }
+
         void main()
         {
-            if (unlit != 0) { finalColor = fragColor; return; }
+            if (unlit != 0) { finalColor = vec4(fogged(fragColor.rgb), fragColor.a); return; }
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5);
             float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
-            finalColor = vec4(fragColor.rgb * (ambient + lightColor * ndl * s), fragColor.a);
+            finalColor = vec4(fogged(fragColor.rgb * (ambient + lightColor * ndl * s)), fragColor.a);
         }
         """;
 
@@ -160,6 +186,39 @@ internal static class ShaderSources
             float r = texture(texture0, uv + offset).r;
             float b = texture(texture0, uv - offset).b;
             finalColor = vec4(r, c.g, b, c.a) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>A full-screen rectangle in 2D pixels (y down); the position is passed on to find each pixel's view ray.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec2 screenPosition;
+
+        void main()
+        {
+            screenPosition = vertexPosition.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The sky behind everything, along each pixel's view ray from the camera's basis (right and up scaled by the half field of view).</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 screenPosition;
+        uniform vec2 resolution;
+        uniform vec3 viewForward;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        out vec4 finalColor;
+        """ + SkyFunction + """
+
+        void main()
+        {
+            vec2 ndc = vec2(screenPosition.x / resolution.x * 2.0 - 1.0, 1.0 - screenPosition.y / resolution.y * 2.0);
+            vec3 dir = normalize(viewForward + viewRight * ndc.x + viewUp * ndc.y);
+            finalColor = vec4(skyColor(dir), 1.0);
         }
         """;
 }
