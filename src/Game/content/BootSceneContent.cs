@@ -36,7 +36,7 @@ internal static class BootSceneContent
         var title = AddText(panel, "Title", "Giant City could not start", 40, new Color(1f, 0.55f, 0.35f));
         Place(title, 0.62f, 0.8f);
         var message = AddText(panel, "Message", "", 24, Color.White);
-        Place(message, 0.3f, 0.6f);
+        Place(message, 0.3f, 0.62f);
         var hint = AddText(panel, "Hint", "Reinstall the game or restore the files named above, then start it again.", 20, new Color(0.75f, 0.75f, 0.8f));
         Place(hint, 0.15f, 0.28f);
         panel.SetActive(false);

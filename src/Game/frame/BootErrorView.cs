@@ -1,3 +1,4 @@
+using System.Text;
 using Platform;
 
 namespace Scenes.Boot
@@ -5,16 +6,44 @@ namespace Scenes.Boot
     /// <summary>Puts the reason the game cannot start on screen, so a broken install never shows a silent black window.</summary>
     public sealed class BootErrorView : Behaviour
     {
+        private const int LINE_LENGTH = 64;
+
         [SceneData] internal BootScene? m_BootScene;
         [SceneData] internal Text? m_Message;
         [SceneData] internal SceneObject? m_Panel;
+
+        private string? m_shownError;
 
         protected override void Update()
         {
             var error = m_BootScene.Exists() ? m_BootScene!.ErrorText : null;
             bool show = !string.IsNullOrEmpty(error);
             if (m_Panel is not null && m_Panel.ActiveSelf != show) m_Panel.SetActive(show);
-            if (show && m_Message is not null && m_Message.Value != error) m_Message.Value = error!;
+            if (!show || m_Message is null || error == m_shownError) return;
+            m_shownError = error;
+            m_Message.Value = Wrap(error!, LINE_LENGTH);
+        }
+
+        /// <summary>Breaks a long message into lines at spaces (text on the canvas does not wrap by itself).</summary>
+        internal static string Wrap(string text, int lineLength)
+        {
+            var result = new StringBuilder(text.Length + 8);
+            int lineStart = 0;
+            foreach (var word in text.Split(' '))
+            {
+                int lineUsed = result.Length - lineStart;
+                if (lineUsed > 0 && lineUsed + 1 + word.Length > lineLength)
+                {
+                    result.Append('\n');
+                    lineStart = result.Length;
+                }
+                else if (lineUsed > 0)
+                {
+                    result.Append(' ');
+                }
+                result.Append(word);
+            }
+            return result.ToString();
         }
     }
 }

@@ -51,7 +51,8 @@ public sealed class BadTableTests
         Assert.Equal(line, GameRun.Boot!.ErrorText);
         var view = SceneObject.FindObjectOfType<Scenes.Boot.BootErrorView>()!;
         Assert.True(view.m_Panel!.ActiveInHierarchy);
-        Assert.Equal(line, view.m_Message!.Value);
+        Assert.Equal(line, view.m_Message!.Value.Replace('\n', ' '));
+        Assert.All(view.m_Message.Value.Split('\n'), l => Assert.True(l.Length <= 64 || !l.Contains(' '), l));
     }
 
     [Fact]
