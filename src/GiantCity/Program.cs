@@ -25,7 +25,8 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
-        using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true);
+        using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true,
+            seed: options.Seed ?? Environment.TickCount);
         host.Start(new GiantCityGame { IsDebugMenuEnabled = !options.NoDebugMenu });
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();

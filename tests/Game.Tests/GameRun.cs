@@ -9,9 +9,9 @@ namespace Game.Tests;
 internal static class GameRun
 {
     /// <summary>Starts the game; <paramref name="beforeStart"/> can override text resources first.</summary>
-    public static HeadlessHost Start(Action<HeadlessHost>? beforeStart = null, string? persistentDataPath = null)
+    public static HeadlessHost Start(Action<HeadlessHost>? beforeStart = null, string? persistentDataPath = null, int seed = 1)
     {
-        var host = new HeadlessHost(persistentDataPath);
+        var host = new HeadlessHost(persistentDataPath, seed: seed);
         beforeStart?.Invoke(host);
         host.Start(new GiantCityGame());
         return host;

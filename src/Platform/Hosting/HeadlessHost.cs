@@ -20,8 +20,10 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="persistentDataPath">Where the save and log go; null makes a fresh temporary folder, removed on dispose.</param>
     public HeadlessHost(string? persistentDataPath = null, float frameStep = 1f / 60f, int width = 1280, int height = 720,
-        bool rethrowExceptions = true, bool logToConsole = false)
+        bool rethrowExceptions = true, bool logToConsole = false, int seed = 1)
     {
+        // Headless runs are repeatable: the same script gives the same match.
+        Rng.Seed(seed);
         if (persistentDataPath is null)
         {
             m_ownedDataPath = Path.Combine(Path.GetTempPath(), "giantcity-" + Guid.NewGuid().ToString("N"));

@@ -14,7 +14,8 @@ public sealed class PlayerInTheCityTests
     [Fact]
     public void ADraggedGiantBreaksHousesLetsTheirPeopleOutStampsOnThemGrowsAndTheCameraPullsBack()
     {
-        using var host = GameRun.Start();
+        // A run in which no computer giant cuts the walk short; how giants meet is the match tests' business.
+        using var host = GameRun.Start(seed: 2);
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 30));
         Assert.True(host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 60));
         GameRun.TapOn(host, SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton);
