@@ -97,4 +97,16 @@ public sealed class GiantAppearanceTests : IDisposable
         Assert.Null(param.GetData((GiantModelParam.ModelType)type));
         Assert.Equal(new[] { $"無効な番号です。ModelType[{shown}]" }, m_world.Host.Log.Messages(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(3, 0, true)]
+    [InlineData(-1, 2, true)]
+    public void ATeamWithoutAColourBorrowsOneInsteadOfStoppingTheMatch(int team, int expectedIndex, bool logged)
+    {
+        var colors = new[] { new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(0, 0, 255) };
+        var param = new TeamColorParam { m_Colors = colors };
+        Assert.Equal(colors[expectedIndex], param.GetColor(team));
+        Assert.Equal(logged, m_world.Host.Log.Contains(LogLevel.Error, $"Team {team} has no colour of its own"));
+    }
 }
