@@ -32,6 +32,8 @@ namespace Common.TouchManagment
         private Vector2 m_FlickRange;
         private float m_FlickAngle;
         private bool m_IsResetParam;
+        // The first touch came down on the interface (a button, a menu): it presses that, it does not steer.
+        private bool m_IsIgnoredTouch;
 
         /// <summary>Classification of the touch that has just ended.</summary>
         public TouchType LastTouchType => m_TouchType;
@@ -39,7 +41,7 @@ namespace Common.TouchManagment
         /// <summary>Running classification of the touch in progress.</summary>
         public TouchType CurrentTouchType => m_CurrTouchType;
 
-        public bool IsTouch() => Input.TouchCount > 0;
+        public bool IsTouch() => Input.TouchCount > 0 && !m_IsIgnoredTouch;
 
         public bool IsTouchDown() => IsTouch() && Input.GetTouch(0).Phase == TouchPhase.Began;
 
@@ -69,6 +71,9 @@ namespace Common.TouchManagment
         protected override void Update()
         {
             if (m_IsResetParam) ResetParam();
+
+            if (Input.TouchCount == 0) m_IsIgnoredTouch = false;
+            else if (Input.GetTouch(0).Phase == TouchPhase.Began) m_IsIgnoredTouch = EventSystem.IsPointerOverUI(Input.GetTouch(0).FingerId);
 
             if (IsTouchDown()) OnTouchStart();
             else if (IsTouching()) OnTouchHeld();

@@ -6,7 +6,8 @@ namespace Common.FadeManagment
 {
     /// <summary>
     /// The fade progress of the whole screen (1 = covered, 0 = clear), moved towards a target at a
-    /// fixed speed: a full fade takes a quarter of a second. It starts covered.
+    /// fixed speed: a full fade takes a quarter of a second of real time, so it also runs while the
+    /// match is paused. It starts covered.
     /// </summary>
     public class FadeManager : SingletonComponent<FadeManager>
     {
@@ -46,7 +47,7 @@ namespace Common.FadeManagment
                 m_Progress = m_targetProgress;
                 return 0;
             }
-            m_Elapsed += Time.DeltaTime;
+            m_Elapsed += Time.UnscaledDeltaTime;
             m_Progress = GameMath.Lerp(m_startProgress, m_targetProgress, GameMath.Clamp01(m_Elapsed / m_Duration));
             return STATE_FADING;
         }

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Application.OverridePersistentDataPath(persistentDataPath);
         Application.IsHeadless = true;
         Application.ResetQuit();
+        Application.IsFocused = true;
         DisplaySettings.Reset();
         AudioSettings.Reset();
         if (logToConsole) Platform.Log.SetSinks(Log, new ConsoleLogSink());

@@ -156,4 +156,34 @@ public sealed class TouchControllerTests : IDisposable
         Frame();
         Assert.Equal(new Vector2(0, 30), m_touch.GetSwipeDirection());
     }
+
+    [Theory]
+    [InlineData(100f, true)]   // comes down on the button: the button's, not the steering's
+    [InlineData(900f, false)]  // comes down on the open screen: steers
+    public void ATouchThatComesDownOnTheInterfaceDoesNotSteer(float x, bool onButton)
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.25f, 1f), SizeDelta = Vector2.Zero });
+        button.Transform.SetParent(canvas.Transform, false);
+        button.AddComponent<Image>();
+        SceneObject.Instantiate(canvas);
+        Frame();
+
+        m_host.Input.Press(new Vector2(x, 360));
+        Frame();
+        m_host.Input.Move(new Vector2(x + 200, 360));
+        Frame();
+        Assert.Equal(!onButton, m_touch.IsTouching());
+        Assert.Equal(onButton ? Vector2.Zero : new Vector2(200, 0), m_touch.GetSwipeDirection());
+
+        m_host.Input.Release();
+        Frame();
+        Frame();
+        m_host.Input.Press(new Vector2(900, 360));
+        Frame();
+        m_host.Input.Move(new Vector2(900, 460));
+        Frame();
+        Assert.True(m_touch.IsTouching(), "the next touch on the open screen steers again");
+    }
 }
