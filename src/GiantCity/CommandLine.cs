@@ -18,6 +18,7 @@ public sealed class CommandLine
         new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
+        new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
         new("--no-debug-menu", null, "play without the in-game debug menu", static (o, _) => { o.NoDebugMenu = true; return null; }),
         new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => { o.Scene = v; return null; }),
         new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
@@ -36,6 +37,7 @@ public sealed class CommandLine
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool NoDebugMenu { get; private set; }
+    public bool Antialiasing { get; private set; }
     /// <summary>0: no benchmark.</summary>
     public int BenchCubes => m_benchCubes;
 

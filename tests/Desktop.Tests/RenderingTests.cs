@@ -227,4 +227,31 @@ public sealed class RenderingTests
         var near = camera.WorldToScreenPoint(new Vector3(-3, 0, 0));
         Assert.Equal(new Color32(255, 0, 0, 255), capture.GetPixel((int)near.X, (int)near.Y) with { A = 255 });
     }
+
+    [DisplayFact]
+    public void Antialiasing_blends_the_stair_steps_of_a_slanted_edge_and_off_leaves_them_hard()
+    {
+        using var host = TestScenes.Open();
+        TestScenes.Load(host, scene =>
+        {
+            var box = TestScenes.AddBox(scene, "Slanted", Vector3.Zero, Color.White, ShadingKind.Unlit, Meshes.Box(3f));
+            box.Transform.Rotation = Quat.Euler(0f, 0f, 20f);
+        });
+
+        int Blended(FrameCapture c)
+        {
+            int count = 0;
+            for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+                if (c.GetPixel(x, y).R is > 70 and < 200) count++;
+            return count;
+        }
+
+        host.Renderer.Antialiasing = false;
+        int hard = Blended(TestScenes.Capture(host));
+        host.Renderer.Antialiasing = true;
+        int smooth = Blended(TestScenes.Capture(host));
+        Assert.True(hard < 5, $"{hard} in-between pixels without antialiasing");
+        Assert.True(smooth > 100, $"only {smooth} in-between pixels with antialiasing");
+    }
 }

@@ -14,7 +14,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly InstanceBatcher m_batcher = new();
     private readonly TransparentQueue m_transparent = new();
     private readonly MeshCache m_meshes;
-    private readonly ChromaticAberrationPass m_chromatic = new();
+    private readonly PostProcessPass m_post = new();
     private readonly FrameTimeOverlay m_overlay = new();
     private readonly UiPainter m_ui = new(new UiFont());
     private readonly Stopwatch m_drawClock = new();
@@ -33,6 +33,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_meshes = new MeshCache(m_batcher);
         m_batcher.UseInstancing = options.UseInstancing;
         if (options.Shadows) m_shadows = new ShadowMap(2048);
+        m_post.Antialiasing = options.Antialiasing;
+    }
+
+    /// <summary>FXAA over the 3D picture (the UI stays sharp).</summary>
+    public bool Antialiasing
+    {
+        get => m_post.Antialiasing;
+        set => m_post.Antialiasing = value;
     }
 
     /// <summary>Repeated meshes in one instanced call each; false draws object by object.</summary>
@@ -87,11 +95,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             CollectParticles(engine.GetSystem<ParticleWorld>(), frame);
             SetLight(world.MainLight);
             DrawShadows(world.MainLight, m_cameras[0]);
-            m_chromatic.BeginScene(world.ChromaticAberrationIntensity, width, height);
-            if (m_chromatic.Intensity > 0f) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+            m_post.BeginScene(world.ChromaticAberrationIntensity, width, height);
+            if (m_post.Active) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
             if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
             for (int c = 0; c < cameraCount; c++) DrawCamera(m_cameras[c]);
-            m_chromatic.EndScene();
+            m_post.EndScene();
             Array.Clear(m_cameras, 0, cameraCount);
         }
 
@@ -238,7 +246,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_shadows?.Dispose();
         m_sprites.Dispose();
         m_skyBackdrop.Dispose();
-        m_chromatic.Dispose();
+        m_post.Dispose();
         m_ui.Dispose();
         m_meshes.Dispose();
         m_lit.Dispose();

@@ -165,8 +165,12 @@ internal static class ShaderSources
         void main() { }
         """;
 
-    /// <summary>Red and blue sampled radially apart; intensity 0 samples every channel at the same texel.</summary>
-    public const string ChromaticAberrationFragment = """
+    /// <summary>
+    /// With an intensity above 0, red and blue sampled radially apart (chromatic aberration);
+    /// at 0, FXAA: where the luma of the four diagonal neighbours shows an edge, the colour is
+    /// blended along the edge's direction. Flat areas are passed through untouched.
+    /// </summary>
+    public const string PostProcessFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -178,11 +182,40 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+
+        vec3 fxaa(vec2 uv)
+        {
+            vec2 texel = 1.0 / resolution;
+            vec3 middle = texture(texture0, uv).rgb;
+            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float m = dot(middle, toLuma);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.05, hi * 0.125)) return middle;
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = dot(b, toLuma);
+            return (lb < lo || lb > hi) ? a : b;
+        }
+
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec2 offset = (uv - vec2(0.5)) * intensity * (24.0 / resolution.x);
             vec4 c = texture(texture0, uv);
+            if (intensity <= 0.0)
+            {
+                finalColor = vec4(fxaa(uv), c.a) * colDiffuse * fragColor;
+                return;
+            }
+            vec2 offset = (uv - vec2(0.5)) * intensity * (24.0 / resolution.x);
             float r = texture(texture0, uv + offset).r;
             float b = texture(texture0, uv - offset).b;
             finalColor = vec4(r, c.g, b, c.a) * colDiffuse * fragColor;

@@ -21,6 +21,9 @@ public sealed class DesktopOptions
     /// <summary>A shadow map for the directional light.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>FXAA over the 3D picture: smoother edges for an offscreen target and one extra full-screen pass (3-5 ms a frame with software OpenGL, so off unless asked for).</summary>
+    public bool Antialiasing { get; set; }
+
     /// <summary>Opens the sound device (off in tests).</summary>
     public bool Audio { get; set; } = true;
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D scene into an offscreen target and then onto the screen through the
-/// chromatic-aberration shader. At intensity 0 the pass is skipped and the scene goes straight to the screen.
+/// Draws the 3D scene into an offscreen target and then onto the screen through one shader:
+/// chromatic aberration while its intensity is above 0, otherwise FXAA to smooth the edges.
+/// With neither, the pass is skipped and the scene goes straight to the screen.
 /// </summary>
-internal sealed class ChromaticAberrationPass : IDisposable
+internal sealed class PostProcessPass : IDisposable
 {
     private readonly Shader m_shader;
     private readonly int m_intensityLoc;
@@ -16,21 +17,27 @@ internal sealed class ChromaticAberrationPass : IDisposable
     private int m_height;
     private bool m_active;
 
-    public ChromaticAberrationPass()
+    public PostProcessPass()
     {
-        m_shader = RL.LoadShaderFromMemory(null, ShaderSources.ChromaticAberrationFragment);
-        if (!RL.IsShaderValid(m_shader)) throw new InvalidOperationException("the chromatic aberration shader failed to compile");
+        m_shader = RL.LoadShaderFromMemory(null, ShaderSources.PostProcessFragment);
+        if (!RL.IsShaderValid(m_shader)) throw new InvalidOperationException("the post-processing shader failed to compile");
         m_intensityLoc = RL.GetShaderLocation(m_shader, "intensity");
         m_resolutionLoc = RL.GetShaderLocation(m_shader, "resolution");
     }
 
+    /// <summary>FXAA on the scene when no chromatic aberration is shown.</summary>
+    public bool Antialiasing { get; set; }
+
     public float Intensity { get; private set; }
 
-    /// <summary>Sends the coming scene drawing offscreen when the intensity is above 0.</summary>
+    /// <summary>Whether the coming scene drawing goes offscreen (so it needs its own clear).</summary>
+    public bool Active => m_active;
+
+    /// <summary>Sends the coming scene drawing offscreen when there is anything to do with it.</summary>
     public void BeginScene(float intensity, int width, int height)
     {
         Intensity = intensity;
-        m_active = intensity > 0f;
+        m_active = intensity > 0f || Antialiasing;
         if (!m_active) return;
         EnsureTarget(width, height);
         RL.BeginTextureMode(m_target);
