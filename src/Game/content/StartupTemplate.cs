@@ -4,6 +4,7 @@ using Common.EffectManagment;
 using Common.FadeManagment;
 using Common.RuntimeInitializeOnLoad;
 using Common.SaveManagment;
+using Common.SettingsManagment;
 using Common.Singleton;
 using Platform;
 
@@ -19,6 +20,7 @@ internal static class StartupTemplate
     {
         var root = new SceneObject("Startup");
         Keep(root.AddComponent<Startup>());
+        Keep(AddChild<GameSettingsManager>(root));
         Keep(AddChild<SaveDataManager>(root));
         Keep(AddChild<ExpTable>(root));
         Keep(AddChild<ObjectTable>(root));

@@ -14,7 +14,8 @@ namespace Scenes.MainGame
 {
     /// <summary>
     /// One match: start-up loads if the boot scene did not run them, set-up, ready screen, play,
-    /// judge and save, result screen, fade-out. The scene driver reloads the scene when it is over.
+    /// judge and save, result screen, fade-out. Play can be paused, and left from the pause menu
+    /// for a fresh match without judging. The scene driver reloads the scene when it is over.
     /// </summary>
     public class MainGameStateManager : Behaviour
     {
@@ -129,11 +130,14 @@ namespace Scenes.MainGame
         private int ReadyState()
         {
             var readyUI = m_MainGameUI!.ReadyUI;
+            var pauseMenu = m_MainGameUI.PauseMenuUI;
             if (m_StateManager!.IsChangedState)
             {
                 readyUI.StartUI();
+                pauseMenu.EnterReady();
                 FadeManager.Instance!.StartFade(0f);
             }
+            pauseMenu.ManagedUpdate();
             readyUI.ManagedUpdate();
             return readyUI.IsEnd ? 4 : 3;
         }
@@ -141,11 +145,22 @@ namespace Scenes.MainGame
         private int PlayState()
         {
             var playUI = m_MainGameUI!.GamePlayUI;
+            var pauseMenu = m_MainGameUI.PauseMenuUI;
             if (m_StateManager!.IsChangedState)
             {
                 IsPlaying = true;
                 playUI.Disp(true);
+                pauseMenu.EnterPlay();
             }
+            pauseMenu.ManagedUpdate();
+            if (pauseMenu.IsRestartRequested)
+            {
+                // Straight to the fade-out and a fresh match: nothing is judged or saved.
+                pauseMenu.LeavePlay();
+                IsPlaying = false;
+                return 7;
+            }
+            if (pauseMenu.IsPaused) return 4;
             m_CharaManager!.ManagedUpdate();
             m_CarManager!.ManagedUpdate();
             m_BreakableObjectManager!.ManagedUpdate();
@@ -159,7 +174,8 @@ namespace Scenes.MainGame
             if (m_StateManager!.IsChangedState)
             {
                 IsPlaying = false;
-                m_MainGameUI!.GamePlayUI.Disp(false);
+                m_MainGameUI!.PauseMenuUI.LeavePlay();
+                m_MainGameUI.GamePlayUI.Disp(false);
                 m_BattleResult = m_BattleJudger!.Judge(out int winTeamIndex);
                 if (m_BattleResult) RecordWin();
                 m_BattleResultReaction!.Reaction(winTeamIndex);

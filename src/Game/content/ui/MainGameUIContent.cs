@@ -38,6 +38,7 @@ internal static class MainGameUIContent
         ui.m_ReadyUI = BuildReadyScreen(canvasObject, sprites);
         ui.m_ResultUI = BuildResultScreen(canvasObject, sprites, worldCamera);
         scene.Add(canvasObject);
+        ui.m_PauseMenuUI = PauseMenuContent.Build(scene);
         return ui;
     }
 
