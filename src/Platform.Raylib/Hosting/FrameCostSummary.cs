@@ -1,7 +1,7 @@
 namespace Platform.Raylib;
 
 /// <summary>
-/// Mean frame and draw times of a run with a frame limit, logged at its end so a change to the
+/// Mean frame and draw times and garbage of a run with a frame limit, logged at its end so a change to the
 /// drawing can be measured from the command line. The first frames (scene loading, first
 /// uploads) are left out.
 /// </summary>
@@ -13,6 +13,7 @@ internal sealed class FrameCostSummary
     private int m_counted;
     private double m_frameMs;
     private double m_drawMs;
+    private long m_allocated;
 
     public void Add(FrameStats stats)
     {
@@ -20,11 +21,12 @@ internal sealed class FrameCostSummary
         m_counted++;
         m_frameMs += stats.FrameMilliseconds;
         m_drawMs += stats.DrawMilliseconds;
+        m_allocated += stats.AllocatedBytes;
     }
 
     public void Report()
     {
         if (m_counted == 0) return;
-        Log.Info("{0} frames measured: frame {1:0.00} ms, draw {2:0.00} ms on average", m_counted, m_frameMs / m_counted, m_drawMs / m_counted);
+        Log.Info("{0} frames measured: frame {1:0.00} ms, draw {2:0.00} ms, {3} B allocated on average", m_counted, m_frameMs / m_counted, m_drawMs / m_counted, m_allocated / m_counted);
     }
 }
