@@ -10,6 +10,8 @@ namespace Scenes.MainGame.Enemies
 
         [SceneData] internal EnemyParam m_EnemyParam = null!;
         [SceneData] internal Transform m_RotationTarget = null!;
+        /// <summary>The ground the giant stays on; none lets it walk anywhere.</summary>
+        [SceneData] internal CityBounds? m_CityBounds;
 
         private Vector3 m_MoveDir;
         private float m_MoveSpeed;
@@ -28,6 +30,12 @@ namespace Scenes.MainGame.Enemies
         {
             var p = Transform.Position;
             var q = p + m_MoveDir * (m_MoveSpeed * m_EnemyParam.MoveSpeed * Time.DeltaTime);
+            if (m_CityBounds is not null && !m_CityBounds.Contains(q))
+            {
+                // Bounce off the edge so a roaming giant heads back into the city instead of sliding along it.
+                q = m_CityBounds.Clamp(q);
+                m_MoveDir = m_CityBounds.TurnInward(q, m_MoveDir);
+            }
             Transform.Position = q;
             var step = q - p;
             if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);

@@ -10,6 +10,8 @@ namespace Scenes.MainGame.Peoples
     public sealed class PeopleMover : Behaviour, IMovable, IRotatable
     {
         [SceneData] internal Transform m_RotationTarget = null!;
+        /// <summary>The ground the townsperson stays on; none lets it walk anywhere.</summary>
+        [SceneData] internal CityBounds? m_CityBounds;
         private Vector3 m_MoveDir;
         private float m_MoveSpeed;
         private Vector3 m_CalcedMove;
@@ -56,6 +58,11 @@ namespace Scenes.MainGame.Peoples
                 return;
             }
             m_Transform.LocalPosition += m_CalcedMove * m_SumTime;
+            if (m_CityBounds is not null && !m_CityBounds.Contains(m_Transform.Position))
+            {
+                m_Transform.Position = m_CityBounds.Clamp(m_Transform.Position);
+                SetMoveDirection(m_CityBounds.TurnInward(m_Transform.Position, m_MoveDir));
+            }
             m_SumTime = 0f;
             m_UpdateCount = 0;
         }

@@ -13,6 +13,8 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
     [SceneData] internal Transform m_RotationTarget = null!;
     /// <summary>The giant's body radius at scale 1; zero lets it walk through every building.</summary>
     [SceneData] internal float m_BodyRadius;
+    /// <summary>The ground the giant stays on; none lets it walk anywhere.</summary>
+    [SceneData] internal CityBounds? m_CityBounds;
     private Vector3 m_MoveDir;
     private float m_MoveSpeed;
     private readonly BuildingBlocker m_Blocker = new();
@@ -50,6 +52,7 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
         var q = p + m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
         // A building too strong to walk through stops the giant at its wall, where its attacks reach it.
         if (m_BodyRadius > 0f && m_Giant is not null) q = m_Blocker.Resolve(q, m_BodyRadius * Transform.LocalScale.X, m_Giant.Level);
+        if (m_CityBounds is not null) q = m_CityBounds.Clamp(q);
         Transform.Position = q;
         var step = q - p;
         if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);

@@ -17,7 +17,7 @@ internal static class MainGameSceneContent
     public static void Register(Engine engine)
     {
         var city = new CityContent();
-        var enemies = new EnemyContent(city.GiantModelParam);
+        var enemies = new EnemyContent(city.GiantModelParam, city.CityBounds);
         var street = new StreetContent(city.BreakableObjectParam);
         engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies, street));
     }

@@ -21,6 +21,9 @@ namespace Content.City
         /// <summary>The player's spawner: on the park's south path, facing north up the screen.</summary>
         public static readonly Vector3 PLAYER_SPAWN = new(0f, CityPlan.SIDEWALK_HEIGHT, -3.2f);
 
+        /// <summary>How far inside the edge of the asphalt a character's centre must stay.</summary>
+        private const float CITY_EDGE_MARGIN = 1f;
+
         private readonly People[] m_PeopleTemplates;
         private readonly Scenes.MainGame.Players.Player m_PlayerTemplate;
         private readonly BreakableObjectParam m_BreakableObjectParam;
@@ -29,6 +32,7 @@ namespace Content.City
         private readonly TouchParam m_TouchParam;
         private readonly CameraParam m_CameraParam;
         private readonly CityBuilder.Assets m_Assets;
+        private readonly CityBounds m_CityBounds = CreateCityBounds();
 
         public CityContent()
         {
@@ -37,6 +41,8 @@ namespace Content.City
             var giantMaterial = GiantContent.CreateMaterial();
             m_GiantModelParam = GiantContent.CreateModelParam(giantMaterial);
             m_PlayerTemplate = PlayerTemplate.Create(m_GiantModelParam, giantMaterial, new PlayerParam { Name = "PlayerParam" });
+            m_PlayerTemplate.GetComponent<PlayerMover>()!.m_CityBounds = m_CityBounds;
+            foreach (var person in m_PeopleTemplates) person.GetComponent<PeopleMover>()!.m_CityBounds = m_CityBounds;
             m_TeamColorParam = TeamColors.CreateParam();
             m_BreakableObjectParam = new BreakableObjectParam { Name = "BreakableObjectParam" };
             m_TouchParam = new TouchParam { Name = "TouchParam" };
@@ -46,11 +52,20 @@ namespace Content.City
 
         public CameraParam CameraParam => m_CameraParam;
 
+        /// <summary>The asphalt of the outer ring road is the last ground anyone may walk on.</summary>
+        public CityBounds CityBounds => m_CityBounds;
+
         public GiantModelParam GiantModelParam => m_GiantModelParam;
 
         public Scenes.MainGame.Players.Player PlayerGiantTemplate => m_PlayerTemplate;
 
         public BreakableObjectParam BreakableObjectParam => m_BreakableObjectParam;
+
+        private static CityBounds CreateCityBounds()
+        {
+            float edge = CityPlan.HALF_EXTENT - CITY_EDGE_MARGIN;
+            return new CityBounds { Name = "CityBounds", m_Min = new Vector2(-edge, -edge), m_Max = new Vector2(edge, edge) };
+        }
 
         /// <summary>Townspeople run a little slower than even a small giant walks, so it can catch them.</summary>
         private static PeopleParam CreatePeopleParam() => new() { Name = "PeopleParam", m_EscapeMoveSpeed = 2.6f };

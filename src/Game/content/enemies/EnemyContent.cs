@@ -28,10 +28,11 @@ internal sealed class EnemyContent
     private readonly GiantModelParam m_GiantModelParam;
     private readonly TeamColorParam m_TeamColorParam = TeamColors.CreateParam();
 
-    public EnemyContent(GiantModelParam modelParam)
+    public EnemyContent(GiantModelParam modelParam, CityBounds cityBounds)
     {
         m_GiantModelParam = modelParam;
         m_Template = CreateTemplate(modelParam, GiantContent.CreateMaterial(), CreateParam());
+        m_Template.GetComponent<EnemyMover>()!.m_CityBounds = cityBounds;
     }
 
     public static EnemyParam CreateParam() => new()
