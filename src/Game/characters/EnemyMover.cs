@@ -12,6 +12,10 @@ namespace Scenes.MainGame.Enemies
         [SceneData] internal Transform m_RotationTarget = null!;
         /// <summary>The ground the giant stays on; none lets it walk anywhere.</summary>
         [SceneData] internal CityBounds? m_CityBounds;
+        /// <summary>The giant's body radius at scale 1; zero lets it walk through other giants.</summary>
+        [SceneData] internal float m_BodyRadius;
+
+        private readonly GiantSpacing m_Spacing = new();
 
         private Vector3 m_MoveDir;
         private float m_MoveSpeed;
@@ -30,6 +34,7 @@ namespace Scenes.MainGame.Enemies
         {
             var p = Transform.Position;
             var q = p + m_MoveDir * (m_MoveSpeed * m_EnemyParam.MoveSpeed * Time.DeltaTime);
+            if (m_BodyRadius > 0f) q = m_Spacing.Resolve(SceneObject, q, m_BodyRadius * Transform.LocalScale.X);
             if (m_CityBounds is not null && !m_CityBounds.Contains(q))
             {
                 // Bounce off the edge so a roaming giant heads back into the city instead of sliding along it.

@@ -18,6 +18,7 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
     private Vector3 m_MoveDir;
     private float m_MoveSpeed;
     private readonly BuildingBlocker m_Blocker = new();
+    private readonly GiantSpacing m_Spacing = new();
     private Giant? m_Giant;
 
     public Vector3 MoveDir => m_MoveDir;
@@ -51,7 +52,12 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
         var p = Transform.Position;
         var q = p + m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
         // A building too strong to walk through stops the giant at its wall, where its attacks reach it.
-        if (m_BodyRadius > 0f && m_Giant is not null) q = m_Blocker.Resolve(q, m_BodyRadius * Transform.LocalScale.X, m_Giant.Level);
+        if (m_BodyRadius > 0f && m_Giant is not null)
+        {
+            float radius = m_BodyRadius * Transform.LocalScale.X;
+            q = m_Spacing.Resolve(SceneObject, q, radius);
+            q = m_Blocker.Resolve(q, radius, m_Giant.Level);
+        }
         if (m_CityBounds is not null) q = m_CityBounds.Clamp(q);
         Transform.Position = q;
         var step = q - p;

@@ -113,4 +113,21 @@ public sealed class EnemyBehaviourTests : IDisposable
         Assert.Equal(NORMAL, Brain(enemy).CurrState);
         Assert.Equal(direction, Dir(enemy));
     }
+
+    [Fact]
+    public void AChaserStopsAtItsPreysSideInsteadOfStandingInIt()
+    {
+        var enemy = SpawnEnemy(10, Vector3.Zero);
+        var prey = m_world.Spawn(0, 0, position: new Vector3(3f, 0f, 0f));
+        float closest = float.MaxValue;
+        for (int i = 0; i < 120 && !prey.HP!.IsDead; i++)
+        {
+            m_world.Host.RunFrame();
+            Assert.Equal(CHASE, Brain(enemy).CurrState);
+            float apart = new Vector2(enemy.Position.X - prey.Position.X, enemy.Position.Z - prey.Position.Z).Length();
+            closest = MathF.Min(closest, apart);
+        }
+        float bodies = GiantTemplates.BODY_RADIUS * (enemy.Transform.LocalScale.X + prey.Transform.LocalScale.X);
+        Assert.InRange(closest, bodies - 0.01f, bodies + 0.1f);
+    }
 }

@@ -53,6 +53,7 @@ internal sealed class EnemyContent
         var mover = root.AddComponent<EnemyMover>();
         mover.m_EnemyParam = param;
         mover.m_RotationTarget = enemy.m_GiantModelCreator.Transform;
+        mover.m_BodyRadius = GiantTemplates.BODY_RADIUS;
         var battleState = root.AddComponent<EnemyBattleState>();
         battleState.m_EnemyParam = param;
         battleState.m_Giant = enemy;
