@@ -48,6 +48,10 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
                 m_MoveDir.Z = n.Y;
             }
         }
+        else
+        {
+            SteerByHeldDirection();
+        }
 
         var p = Transform.Position;
         var q = p + m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
@@ -62,6 +66,33 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
         Transform.Position = q;
         var step = q - p;
         if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Keys, stick or D-pad held in a direction steer like a drag in that direction, seen from the camera:
+    /// up is away from it along the ground, right is its right.
+    /// </summary>
+    private void SteerByHeldDirection()
+    {
+        var held = DirectionalInput.Direction;
+        if (held.Length() <= MIN_STEER_LENGTH) return;
+        var n = Vector2.Normalize(held);
+        var forward = Vector3.UnitZ;
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            var look = camera.Transform.Forward;
+            var flat = new Vector2(look.X, look.Z);
+            if (flat.Length() > MIN_STEER_LENGTH)
+            {
+                flat = Vector2.Normalize(flat);
+                forward = new Vector3(flat.X, 0f, flat.Y);
+            }
+        }
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var dir = right * n.X + forward * n.Y;
+        m_MoveDir.X = dir.X;
+        m_MoveDir.Z = dir.Z;
     }
 
     public void Rotation(Quaternion rotation) => m_RotationTarget.Rotation = rotation;

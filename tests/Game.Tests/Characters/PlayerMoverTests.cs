@@ -74,4 +74,33 @@ public sealed class PlayerMoverTests : IDisposable
         Near(new Vector3(0.3f, 0f, 0f), Step());
         Near(new Vector3(0.3f, 0f, 0f), Step());
     }
+
+    [Theory]
+    [InlineData(Key.D, 0f, 1f, 0f)]          // right as the camera looks up the world's z
+    [InlineData(Key.Left, 0f, -1f, 0f)]
+    [InlineData(Key.W, 0f, 0f, 1f)]
+    [InlineData(Key.D, 90f, 0f, -1f)]        // camera looking along +x: its right is -z
+    [InlineData(Key.W, 90f, 1f, 0f)]         // and up the screen is away from it
+    [InlineData(Key.S, 180f, 0f, 1f)]
+    public void AHeldKeySteersLikeADragSeenFromTheCameraAndTheGiantKeepsGoingAfterwards(Key key, float cameraYaw, float x, float z)
+    {
+        var camera = SceneObject.Instantiate(new SceneObject("Camera")).AddComponent<Camera>();
+        camera.IsTaggedMain = true;
+        camera.Transform.Rotation = Quat.Euler(56f, cameraYaw, 0f);
+        m_host.Input.KeyDown(key);
+        Near(new Vector3(x, 0f, z) * 0.3f, Step());
+        Near(new Vector3(x, 0f, z), m_mover.m_RotationTarget.Forward);
+        m_host.Input.KeyUp(key);
+        Near(new Vector3(x, 0f, z) * 0.3f, Step());
+    }
+
+    [Fact]
+    public void ADragTakesPrecedenceOverAHeldKey()
+    {
+        m_host.Input.KeyDown(Key.D);
+        m_host.Input.Press(new Vector2(400f, 400f));
+        m_host.RunFrame();
+        m_host.Input.Move(new Vector2(400f, 300f));
+        Near(new Vector3(0f, 0f, -0.3f), Step());
+    }
 }
