@@ -12,6 +12,7 @@ public static class Program
         new MatchScenario(),
         new PeopleScenario(),
         new GiantsScenario(),
+        new AutoplayScenario(),
     };
 
     public static int Main(string[] args)

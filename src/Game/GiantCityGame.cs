@@ -6,8 +6,15 @@ public sealed class GiantCityGame : IGameDefinition
     /// <summary>Whether the main game scene carries the debug menu.</summary>
     public bool IsDebugMenuEnabled { get; init; } = true;
 
+    /// <summary>A development bot plays the game through the input path (see <see cref="Debugs.AutoPlayer"/>).</summary>
+    public bool IsAutoplay { get; init; }
+
+    /// <summary>The bot when <see cref="IsAutoplay"/> is on, once configured.</summary>
+    public Debugs.AutoPlayer? AutoPlayer { get; private set; }
+
     public void Configure(Engine engine)
     {
+        if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);
         Layers.Register(8, "Giant");
         Layers.Register(9, "Building");
         Layers.Register(10, "People");

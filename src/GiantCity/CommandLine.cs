@@ -19,6 +19,7 @@ public sealed class CommandLine
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
+        new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--no-debug-menu", null, "play without the in-game debug menu", static (o, _) => { o.NoDebugMenu = true; return null; }),
         new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => { o.Scene = v; return null; }),
         new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
@@ -38,6 +39,7 @@ public sealed class CommandLine
     public int? WindowHeight { get; private set; }
     public bool NoDebugMenu { get; private set; }
     public bool Antialiasing { get; private set; }
+    public bool Autoplay { get; private set; }
     /// <summary>0: no benchmark.</summary>
     public int BenchCubes => m_benchCubes;
 

@@ -23,6 +23,9 @@ public sealed class CommandLineTests
         Assert.True(o.ShowHelp);
         Assert.True(CommandLine.TryParse(new[] { "--bench-cubes", "3000" }, out o, out _));
         Assert.Equal(3000, o.BenchCubes);
+        Assert.False(o.Autoplay);
+        Assert.True(CommandLine.TryParse(new[] { "--autoplay", "--frames", "900", "--screenshot", "/tmp/b.png" }, out o, out error), error);
+        Assert.Equal((true, 900), (o.Autoplay, o.Frames));
     }
 
     [Fact]
@@ -46,6 +49,7 @@ public sealed class CommandLineTests
     [InlineData("--windowed: '800' is not a size like 1280x720", "--windowed", "800")]
     [InlineData("--windowed: '0x600' is not a size like 1280x720", "--windowed", "0x600")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--autoplay takes no value", "--autoplay=on")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
@@ -60,7 +64,7 @@ public sealed class CommandLineTests
     public void Help_lists_every_option()
     {
         string usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--bench-cubes N" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--bench-cubes N", "--autoplay" })
             Assert.Contains(flag, usage);
     }
 }

@@ -24,6 +24,9 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
 
     public AttackerInfo LastAttacker => m_LastAttacker;
 
+    /// <summary>Experience paid to whoever breaks it.</summary>
+    internal int GiveExp => m_GiveExp;
+
     public virtual void Init(int objectId)
     {
         var row = ObjectTable.Instance?.GetData(objectId);
