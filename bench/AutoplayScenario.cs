@@ -64,6 +64,7 @@ public sealed class AutoplayScenario : IBenchScenario
         }
         Console.WriteLine($"{who}: won {wins}/{records.Count}; level min {levels[0]} median {levels[levels.Count / 2]} max {levels[^1]}; " +
             $"first weaker giant met {Mean(r => r.WeakerContact)}, first stronger {Mean(r => r.StrongerContact)}, " +
+            $"saw a weaker within 15 s {records.Count(r => r.WeakerSeen is >= 0f and <= 15f)}/{records.Count}, a stronger {records.Count(r => r.StrongerSeen is >= 0f and <= 15f)}/{records.Count}; " +
             $"met a weaker within 15 s {records.Count(r => r.WeakerContact is >= 0f and <= 15f)}/{records.Count}, a stronger {records.Count(r => r.StrongerContact is >= 0f and <= 15f)}/{records.Count}; " +
             $"died {records.Count(r => r.DeathTime >= 0f)}/{records.Count}");
     }

@@ -24,8 +24,9 @@ namespace Debugs
         /// <summary>A stronger giant closer than this (plus its size) is run from.</summary>
         private const float DANGER_RANGE = 8f;
         private const float FLEE_WEIGHT = 3f;
-        /// <summary>The player's speed factor over the table's base speed, and one attack's swing and recast.</summary>
-        private const float PLAYER_SPEED_FACTOR = 10f;
+        /// <summary>A fight is only picked when the other's hits would take less than this share of the giant's hit points.</summary>
+        private const float SAFE_HP_SHARE = 0.6f;
+        /// <summary>One attack's swing and recast.</summary>
         private const float ATTACK_CYCLE = 0.75f;
         private const float STUCK_TIME = 1.5f;
         private const float STUCK_DISTANCE = 0.6f;
@@ -166,7 +167,8 @@ namespace Debugs
         {
             var at = player.Position;
             int level = player.Level;
-            float speed = MathF.Max(player.GetComponent<PlayerMover>()?.MoveSpeed ?? 1f, 0.1f) * PLAYER_SPEED_FACTOR;
+            var mover = player.GetComponent<PlayerMover>();
+            float speed = mover is null ? 1f : MathF.Max(mover.MoveSpeed * mover.m_PlayerParam.MoveSpeed, 0.1f);
             float damagePerSecond = (ExpTable.Instance?.GetData(level)?.Attack ?? 10) / ATTACK_CYCLE;
             m_Breakables.Clear();
             SceneObject.FindObjectsOfType(m_Breakables);
@@ -177,7 +179,7 @@ namespace Debugs
                 var candidate = m_Breakables[i];
                 if (candidate == m_Skipped || candidate.GiveExp <= 0 || !IsBreakable(candidate, level)) continue;
                 var giant = candidate.GetComponent<Giant>();
-                if (giant == player || (giant is not null && giant.Level >= level)) continue;
+                if (giant == player || (giant is not null && (giant.Level >= level || !CanOutlast(player, giant)))) continue;
                 var position = candidate.Transform.Position;
                 if (NearStronger(position, level, giants)) continue;
                 float seconds = Flat(position - at).Length() / speed + candidate.HP!.CurrValue / damagePerSecond;
@@ -210,6 +212,17 @@ namespace Debugs
             m_Target = null;
             m_RescanWait = 0f;
             m_StuckTime = 0f;
+        }
+
+        /// <summary>Whether the giant can beat <paramref name="prey"/> in a straight exchange of hits with hit points to spare.</summary>
+        private static bool CanOutlast(Giant player, Giant prey)
+        {
+            var table = ExpTable.Instance;
+            int ownAttack = table?.GetData(player.Level)?.Attack ?? 0;
+            int preyAttack = table?.GetData(prey.Level)?.Attack ?? 0;
+            if (ownAttack <= 0 || prey.HP is null || player.HP is null) return false;
+            int hitsNeeded = (prey.HP.CurrValue + ownAttack - 1) / ownAttack;
+            return hitsNeeded * preyAttack < player.HP.CurrValue * SAFE_HP_SHARE;
         }
 
         private static bool IsBreakable(BreakableObject? target, int level) =>

@@ -12,6 +12,8 @@ namespace Debugs
     {
         /// <summary>Centres closer than this on the ground count as a meeting: close enough to trade hits.</summary>
         public const float CONTACT_DISTANCE = 3f;
+        /// <summary>Closer than this the other giant is in plain view on the play screen.</summary>
+        public const float SIGHT_DISTANCE = 10f;
 
         public int Seed { get; init; }
         public bool IsWin { get; set; }
@@ -22,6 +24,8 @@ namespace Debugs
         public float WeakerContact { get; private set; } = -1f;
         public float StrongerContact { get; private set; } = -1f;
         public float DeathTime { get; private set; } = -1f;
+        public float WeakerSeen { get; private set; } = -1f;
+        public float StrongerSeen { get; private set; } = -1f;
         /// <summary>The living computer giant with the most experience at the last observation.</summary>
         public int RivalLevel { get; private set; }
         public int RivalExp { get; private set; }
@@ -52,14 +56,18 @@ namespace Debugs
                     RivalLevel = giant.Level;
                 }
                 var d = giant.Position - player.Position;
-                if (d.X * d.X + d.Z * d.Z > CONTACT_DISTANCE * CONTACT_DISTANCE) continue;
+                float distanceSq = d.X * d.X + d.Z * d.Z;
+                if (distanceSq > SIGHT_DISTANCE * SIGHT_DISTANCE) continue;
+                if (giant.Level < player.Level && WeakerSeen < 0f) WeakerSeen = playTime;
+                if (giant.Level > player.Level && StrongerSeen < 0f) StrongerSeen = playTime;
+                if (distanceSq > CONTACT_DISTANCE * CONTACT_DISTANCE) continue;
                 if (giant.Level < player.Level && WeakerContact < 0f) WeakerContact = playTime;
                 if (giant.Level > player.Level && StrongerContact < 0f) StrongerContact = playTime;
             }
         }
 
         public override string ToString() =>
-            $"seed {Seed,3}: {(IsWin ? "won " : "lost")} level {Level,2} exp {Exp,5} (best rival level {RivalLevel,2} exp {RivalExp,5}) weaker met {Time(WeakerContact)} stronger met {Time(StrongerContact)} died {Time(DeathTime)}";
+            $"seed {Seed,3}: {(IsWin ? "won " : "lost")} level {Level,2} exp {Exp,5} (best rival level {RivalLevel,2} exp {RivalExp,5}) weaker seen {Time(WeakerSeen)} met {Time(WeakerContact)}, stronger seen {Time(StrongerSeen)} met {Time(StrongerContact)}, died {Time(DeathTime)}";
 
         private static string Time(float t) => t < 0f ? "   -  " : $"{t,5:0.0}s";
     }

@@ -33,7 +33,7 @@ public sealed class CityTests
         int streetPeople = charas.m_PeopleSpawners.Sum(s => s.FirstSpawnCount);
         Assert.Equal(charas.m_GiantSpawners.Length + streetPeople, charas.CharaCount);
         Assert.Equal(1 + EnemyContent.PLACEMENTS.Length, charas.GetGiantList().Count);
-        Assert.Equal(1, player.Level);
+        Assert.Equal(Content.City.CityContent.PLAYER_START_LEVEL, player.Level);
 
         // The camera is above every roof and sees the giant in the middle of the screen.
         var camera = Camera.Main!;

@@ -21,6 +21,14 @@ namespace Content.City
         /// <summary>The player's spawner: on the park's south path, facing north up the screen.</summary>
         public static readonly Vector3 PLAYER_SPAWN = new(0f, CityPlan.SIDEWALK_HEIGHT, -3.2f);
 
+        /// <summary>The player's giant starts at level 2: the two level-1 computer giants nearby are prey from the first second.</summary>
+        public const int PLAYER_INIT_EXP = 30;
+        /// <summary>The level that <see cref="PLAYER_INIT_EXP"/> gives in the experience table; the camera starts framed for it.</summary>
+        public const int PLAYER_START_LEVEL = 2;
+
+        /// <summary>A little quicker than the computer's giants, so steering well can catch them and get away.</summary>
+        public const float PLAYER_SPEED_FACTOR = 11f;
+
         /// <summary>How far inside the edge of the asphalt a character's centre must stay.</summary>
         private const float CITY_EDGE_MARGIN = 1f;
 
@@ -40,8 +48,9 @@ namespace Content.City
             m_PeopleTemplates = PeopleTemplates.Create(CreatePeopleParam(), material);
             var giantMaterial = GiantContent.CreateMaterial();
             m_GiantModelParam = GiantContent.CreateModelParam(giantMaterial);
-            m_PlayerTemplate = PlayerTemplate.Create(m_GiantModelParam, giantMaterial, new PlayerParam { Name = "PlayerParam" });
+            m_PlayerTemplate = PlayerTemplate.Create(m_GiantModelParam, giantMaterial, new PlayerParam { Name = "PlayerParam", m_MoveSpeed = PLAYER_SPEED_FACTOR });
             m_PlayerTemplate.GetComponent<PlayerMover>()!.m_CityBounds = m_CityBounds;
+            m_PlayerTemplate.m_CameraTarget.LocalPosition = Scenes.MainGame.Players.Player.CameraTargetPosition(PLAYER_START_LEVEL);
             foreach (var person in m_PeopleTemplates) person.GetComponent<PeopleMover>()!.m_CityBounds = m_CityBounds;
             m_TeamColorParam = TeamColors.CreateParam();
             m_BreakableObjectParam = new BreakableObjectParam { Name = "BreakableObjectParam" };
@@ -108,6 +117,7 @@ namespace Content.City
             giantSpawner.m_GiantModelParam = m_GiantModelParam;
             giantSpawner.m_GiantTemplate = m_PlayerTemplate;
             giantSpawner.m_TeamIndex = 0;
+            giantSpawner.m_InitExp = PLAYER_INIT_EXP;
 
             charaManager.m_GiantSpawners = new[] { giantSpawner };
             charaManager.m_PeopleSpawners = city.StreetSpawners.ToArray();

@@ -17,8 +17,8 @@ internal sealed class EnemyContent
 
     public static readonly Placement[] PLACEMENTS =
     {
-        new("EnemySpawnerEast", new Vector3(9f, 0.08f, 2f), -90f, 0),
-        new("EnemySpawnerWest", new Vector3(-9f, 0.08f, -1f), 90f, 10),
+        new("EnemySpawnerEast", new Vector3(7f, 0.08f, 0f), -90f, 0),
+        new("EnemySpawnerWest", new Vector3(-7f, 0.08f, -1f), 90f, 10),
         new("EnemySpawnerNorth", new Vector3(2f, 0.08f, 12f), 180f, 50),
         new("EnemySpawnerNorthWest", new Vector3(-13f, 0.08f, 15f), 135f, 120),
         new("EnemySpawnerSouthEast", new Vector3(16f, 0.08f, -16f), -45f, 200),
@@ -38,7 +38,7 @@ internal sealed class EnemyContent
     public static EnemyParam CreateParam() => new()
     {
         Name = "EnemyParam",
-        m_MoveSpeed = 9f,
+        m_MoveSpeed = 8.5f,
         m_ChangeMoveDirInterval = 0.9f,
         m_SearchRange = 6f,
         m_SearchRecastDuration = 0.4f,
