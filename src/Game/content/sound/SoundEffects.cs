@@ -4,6 +4,9 @@ using Platform;
 /// <summary>
 /// The sound effect asset: one synthesized clip per sound type (entry 0, None, has none), with volumes
 /// that keep hits below breaks and booms, and limits that stop a crowd of hits from turning into noise.
+/// Every clip is normalised to the same peak; the volumes then even out how loud they sound (the bright
+/// chimes and the buzzy "wah" are turned down, the low rumbles of breaks turned up).
+/// `dotnet run --project bench -- sounds` writes them all as WAV files to listen to and measure.
 /// </summary>
 internal static class SoundEffects
 {
@@ -16,15 +19,15 @@ internal static class SoundEffects
         {
             Entry(null, 1f, 1),
             Entry(Win(), 0.8f, 1),
-            Entry(Lose(), 0.8f, 1),
-            Entry(PeopleDead(), 0.45f, 4),
-            Entry(GiantDead(), 0.9f, 2),
-            Entry(Punch("Attack1", 110f, 1), 0.55f, 3),
-            Entry(Punch("Attack2", 150f, 2), 0.55f, 3),
-            Entry(Crumble("BuildingBreak1", 3, 0.9f), 0.8f, 2),
-            Entry(Crumble("BuildingBreak2", 4, 1.15f), 0.8f, 2),
-            Entry(Explosion(), 0.85f, 2),
-            Entry(LevelUp(), 0.7f, 1),
+            Entry(Lose(), 0.5f, 1),
+            Entry(PeopleDead(), 0.4f, 4),
+            Entry(GiantDead(), 0.8f, 2),
+            Entry(Punch("Attack1", 110f, 1), 0.6f, 3),
+            Entry(Punch("Attack2", 150f, 2), 0.6f, 3),
+            Entry(Crumble("BuildingBreak1", 3, 0.9f), 1f, 2),
+            Entry(Crumble("BuildingBreak2", 4, 1.15f), 1f, 2),
+            Entry(Explosion(), 0.9f, 2),
+            Entry(LevelUp(), 0.45f, 1),
         };
         return param;
     }
@@ -43,93 +46,135 @@ internal static class SoundEffects
 
     private static float[] Delayed(float seconds, float[] samples) => Synth.Concat(Silence(seconds), samples);
 
-    private static AudioClip Clip(string name, float[] samples, float peak = 0.9f) => Synth.ToClip(name, Synth.Normalize(samples, peak), RATE);
+    private static float[] Shaped(float[] samples, Envelope envelope) => Synth.ApplyEnvelope(samples, envelope, RATE);
 
-    // A bright fanfare climbing a major chord and holding the top.
+    /// <summary>A steeper low-pass than one pole: the same filter run <paramref name="poles"/> times.</summary>
+    private static float[] Muffled(float[] samples, float cutoff, int poles)
+    {
+        for (int i = 0; i < poles; i++) Synth.LowPass(samples, cutoff, RATE);
+        return samples;
+    }
+
+    /// <summary>Noise with its lows taken out: the crack of a transient.</summary>
+    private static float[] Hiss(float seconds, float amplitude, int seed, float cutoff)
+    {
+        var noise = Synth.Noise(seconds, amplitude, seed, RATE);
+        var low = Synth.LowPass((float[])noise.Clone(), 600f, RATE);
+        for (int i = 0; i < noise.Length; i++) noise[i] -= low[i];
+        return Synth.LowPass(noise, cutoff, RATE);
+    }
+
+    /// <summary>Centres the sound on zero, fades its first and last milliseconds so it starts and stops without a click, and normalises it.</summary>
+    private static AudioClip Clip(string name, float[] samples, float peak = 0.9f)
+    {
+        double sum = 0.0;
+        foreach (float v in samples) sum += v;
+        float mean = samples.Length > 0 ? (float)(sum / samples.Length) : 0f;
+        for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
+        Synth.ApplyEnvelope(samples, new Envelope(0.002f, 0f, 1f, 0.008f), RATE);
+        return Synth.ToClip(name, Synth.Normalize(samples, peak), RATE);
+    }
+
+    // A bright fanfare climbing a major chord and holding the top over the chord.
     private static AudioClip Win()
     {
-        var pluck = new Envelope(0.01f, 0.08f, 0.7f, 0.06f);
-        var hold = new Envelope(0.01f, 0.2f, 0.6f, 0.4f);
-        var melody = Synth.Concat(
-            Note(Waveform.Square, 523.25f, 0.14f, 0.5f, pluck),
-            Note(Waveform.Square, 659.25f, 0.14f, 0.5f, pluck),
-            Note(Waveform.Square, 783.99f, 0.14f, 0.5f, pluck),
-            Note(Waveform.Square, 1046.5f, 0.8f, 0.5f, hold));
-        var harmony = Delayed(0.42f, Synth.Mix(
-            Note(Waveform.Triangle, 523.25f, 0.8f, 0.4f, hold),
-            Note(Waveform.Triangle, 659.25f, 0.8f, 0.3f, hold)));
-        return Clip("Win", Synth.Mix(melody, harmony));
+        var pluck = new Envelope(0.005f, 0.08f, 0.7f, 0.05f);
+        var hold = new Envelope(0.01f, 0.25f, 0.55f, 0.35f);
+        var melody = Muffled(Synth.Concat(
+            Note(Waveform.Square, 523.25f, 0.12f, 0.45f, pluck),
+            Note(Waveform.Square, 659.25f, 0.12f, 0.45f, pluck),
+            Note(Waveform.Square, 783.99f, 0.12f, 0.45f, pluck),
+            Note(Waveform.Square, 1046.5f, 0.75f, 0.45f, hold)), 4500f, 2);
+        var chord = Delayed(0.36f, Synth.Mix(
+            Note(Waveform.Triangle, 261.63f, 0.75f, 0.45f, hold),
+            Note(Waveform.Triangle, 523.25f, 0.75f, 0.35f, hold),
+            Note(Waveform.Triangle, 659.25f, 0.75f, 0.3f, hold),
+            Note(Waveform.Triangle, 783.99f, 0.75f, 0.25f, hold)));
+        var sparkle = Delayed(0.36f, Note(Waveform.Sine, 2093f, 0.5f, 0.12f, new Envelope(0.005f, 0.1f, 0.3f, 0.3f)));
+        return Clip("Win", Synth.Mix(melody, chord, sparkle));
     }
 
     // The sad falling "wah wah wah waaah".
     private static AudioClip Lose()
     {
         var env = new Envelope(0.03f, 0.1f, 0.8f, 0.08f);
-        var tail = new Envelope(0.03f, 0.2f, 0.8f, 0.5f);
+        var tail = new Envelope(0.03f, 0.2f, 0.8f, 0.45f);
         var line = Synth.Concat(
-            Synth.ApplyEnvelope(Synth.Sweep(Waveform.Saw, 392f, 380f, 0.3f, 0.5f, RATE), env, RATE),
-            Synth.ApplyEnvelope(Synth.Sweep(Waveform.Saw, 370f, 358f, 0.3f, 0.5f, RATE), env, RATE),
-            Synth.ApplyEnvelope(Synth.Sweep(Waveform.Saw, 349f, 336f, 0.3f, 0.5f, RATE), env, RATE),
-            Synth.ApplyEnvelope(Synth.Sweep(Waveform.Saw, 330f, 262f, 0.9f, 0.5f, RATE), tail, RATE));
-        return Clip("Lose", Synth.LowPass(line, 1400f, RATE));
+            Shaped(Synth.Sweep(Waveform.Saw, 392f, 380f, 0.28f, 0.5f, RATE), env),
+            Shaped(Synth.Sweep(Waveform.Saw, 370f, 358f, 0.28f, 0.5f, RATE), env),
+            Shaped(Synth.Sweep(Waveform.Saw, 349f, 336f, 0.28f, 0.5f, RATE), env),
+            Shaped(Synth.Sweep(Waveform.Saw, 330f, 262f, 0.8f, 0.5f, RATE), tail));
+        var bass = Shaped(Synth.Sweep(Waveform.Triangle, 98f, 65.4f, 1.64f, 0.5f, RATE), new Envelope(0.03f, 0.3f, 0.7f, 0.5f));
+        return Clip("Lose", Synth.Mix(Muffled(line, 1600f, 2), bass));
     }
 
     // A small squeaky pop.
     private static AudioClip PeopleDead()
     {
-        var squeak = Synth.ApplyEnvelope(Synth.Sweep(Waveform.Sine, 1100f, 380f, 0.16f, 0.8f, RATE), new Envelope(0.005f, 0.05f, 0.5f, 0.06f), RATE);
-        var click = Synth.ApplyEnvelope(Synth.Noise(0.03f, 0.5f, 7, RATE), new Envelope(0.001f, 0.02f, 0f, 0f), RATE);
-        return Clip("PeopleDead", Synth.Mix(squeak, click), 0.8f);
+        var squeak = Shaped(Synth.Sweep(Waveform.Sine, 1100f, 380f, 0.16f, 0.8f, RATE), new Envelope(0.004f, 0.05f, 0.5f, 0.06f));
+        var body = Shaped(Synth.Sweep(Waveform.Triangle, 550f, 190f, 0.12f, 0.35f, RATE), new Envelope(0.004f, 0.04f, 0.4f, 0.05f));
+        var click = Shaped(Hiss(0.03f, 0.6f, 7, 5000f), new Envelope(0.001f, 0.02f, 0f, 0f));
+        return Clip("PeopleDead", Synth.Mix(squeak, body, click), 0.8f);
     }
 
     // A giant crashing down: a falling growl over a heavy thud.
     private static AudioClip GiantDead()
     {
-        var growl = Synth.ApplyEnvelope(Synth.LowPass(Synth.Sweep(Waveform.Saw, 220f, 55f, 0.8f, 0.5f, RATE), 900f, RATE), new Envelope(0.02f, 0.2f, 0.7f, 0.3f), RATE);
+        var growl = Shaped(Muffled(Synth.Sweep(Waveform.Saw, 220f, 55f, 0.8f, 0.5f, RATE), 900f, 2), new Envelope(0.02f, 0.2f, 0.7f, 0.3f));
         var thud = Delayed(0.45f, Synth.Mix(
-            Synth.ApplyEnvelope(Synth.Sweep(Waveform.Sine, 90f, 35f, 0.5f, 1f, RATE), new Envelope(0.005f, 0.15f, 0.4f, 0.3f), RATE),
-            Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(0.5f, 0.8f, 11, RATE), 500f, RATE), new Envelope(0.005f, 0.1f, 0.3f, 0.3f), RATE)));
+            Shaped(Synth.Sweep(Waveform.Sine, 90f, 35f, 0.5f, 1f, RATE), new Envelope(0.005f, 0.15f, 0.4f, 0.3f)),
+            Shaped(Muffled(Synth.Noise(0.5f, 1.2f, 11, RATE), 500f, 2), new Envelope(0.005f, 0.1f, 0.3f, 0.3f)),
+            Shaped(Hiss(0.06f, 0.3f, 12, 3000f), new Envelope(0.001f, 0.04f, 0f, 0f))));
         return Clip("GiantDead", Synth.Mix(growl, thud));
     }
 
-    // A punch landing: a dull thump with a short slap on top.
+    // A punch landing: a low thump dropping in pitch, a knock for weight and a short slap on top.
     private static AudioClip Punch(string name, float thump, int seed)
     {
-        var body = Synth.ApplyEnvelope(Synth.Sweep(Waveform.Sine, thump * 1.6f, thump * 0.5f, 0.16f, 1f, RATE), new Envelope(0.002f, 0.06f, 0.3f, 0.06f), RATE);
-        var slap = Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(0.08f, 0.7f, seed, RATE), 2500f + 800f * seed, RATE), new Envelope(0.001f, 0.03f, 0.15f, 0.03f), RATE);
-        return Clip(name, Synth.Mix(body, slap), 0.85f);
+        var body = Shaped(Synth.Sweep(Waveform.Sine, thump * 1.8f, thump * 0.5f, 0.18f, 1f, RATE), new Envelope(0.002f, 0.07f, 0.25f, 0.08f));
+        var knock = Shaped(Synth.Sweep(Waveform.Triangle, thump * 3.2f, thump * 1.2f, 0.06f, 0.45f, RATE), new Envelope(0.001f, 0.035f, 0.1f, 0.02f));
+        var slap = Shaped(Hiss(0.07f, 0.9f, seed, 3000f + 900f * seed), new Envelope(0.001f, 0.025f, 0.1f, 0.03f));
+        return Clip(name, Synth.Mix(body, knock, slap), 0.85f);
     }
 
     // A building coming down: a long rumble with cracks breaking through it.
     private static AudioClip Crumble(string name, int seed, float seconds)
     {
-        var rumble = Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(seconds, 1f, seed, RATE), 260f, RATE), new Envelope(0.02f, 0.3f, 0.6f, seconds * 0.5f), RATE);
+        var rumble = Shaped(Muffled(Synth.Noise(seconds, 2f, seed, RATE), 300f, 2), new Envelope(0.01f, 0.3f, 0.6f, seconds * 0.5f));
         var crackEnvelope = new Envelope(0.001f, 0.04f, 0.1f, 0.04f);
         var cracks = Synth.Mix(
-            Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(0.1f, 0.6f, seed + 10, RATE), 3000f, RATE), crackEnvelope, RATE),
-            Delayed(seconds * 0.25f, Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(0.1f, 0.5f, seed + 20, RATE), 2400f, RATE), crackEnvelope, RATE)),
-            Delayed(seconds * 0.5f, Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(0.12f, 0.4f, seed + 30, RATE), 2000f, RATE), crackEnvelope, RATE)));
-        return Clip(name, Synth.Mix(rumble, cracks));
+            Shaped(Hiss(0.1f, 0.7f, seed + 10, 3500f), crackEnvelope),
+            Delayed(seconds * 0.25f, Shaped(Hiss(0.1f, 0.55f, seed + 20, 3000f), crackEnvelope)),
+            Delayed(seconds * 0.5f, Shaped(Hiss(0.12f, 0.45f, seed + 30, 2500f), crackEnvelope)));
+        var thud = Shaped(Synth.Sweep(Waveform.Sine, 80f, 40f, 0.35f, 0.6f, RATE), new Envelope(0.003f, 0.12f, 0.3f, 0.15f));
+        return Clip(name, Synth.Mix(rumble, cracks, thud));
     }
 
-    // A deep boom with a sub-bass drop.
+    // A bang, then a deep boom with a sub-bass drop and a rumbling tail.
     private static AudioClip Explosion()
     {
-        var blast = Synth.ApplyEnvelope(Synth.LowPass(Synth.Noise(1.2f, 1f, 5, RATE), 420f, RATE), new Envelope(0.003f, 0.25f, 0.45f, 0.7f), RATE);
-        var sub = Synth.ApplyEnvelope(Synth.Sweep(Waveform.Sine, 75f, 28f, 0.9f, 0.9f, RATE), new Envelope(0.003f, 0.3f, 0.4f, 0.5f), RATE);
-        return Clip("Explosion", Synth.Mix(blast, sub));
+        var bang = Shaped(Hiss(0.12f, 0.8f, 4, 6000f), new Envelope(0.001f, 0.05f, 0.15f, 0.05f));
+        var blast = Shaped(Muffled(Synth.Noise(0.5f, 2f, 5, RATE), 900f, 3), new Envelope(0.002f, 0.12f, 0.35f, 0.3f));
+        var rumble = Shaped(Muffled(Synth.Noise(1.1f, 3f, 6, RATE), 220f, 3), new Envelope(0.01f, 0.25f, 0.6f, 0.75f));
+        var sub = Shaped(Synth.Sweep(Waveform.Sine, 72f, 30f, 0.9f, 0.8f, RATE), new Envelope(0.003f, 0.3f, 0.4f, 0.5f));
+        return Clip("Explosion", Synth.Mix(bang, blast, rumble, sub));
     }
 
     // A quick rising chime with a shimmer.
     private static AudioClip LevelUp()
     {
-        var env = new Envelope(0.005f, 0.06f, 0.6f, 0.05f);
+        var env = new Envelope(0.004f, 0.06f, 0.6f, 0.04f);
         var arpeggio = Synth.Concat(
-            Note(Waveform.Triangle, 783.99f, 0.09f, 0.6f, env),
-            Note(Waveform.Triangle, 987.77f, 0.09f, 0.6f, env),
-            Note(Waveform.Triangle, 1174.66f, 0.09f, 0.6f, env),
-            Note(Waveform.Triangle, 1567.98f, 0.45f, 0.6f, new Envelope(0.005f, 0.1f, 0.5f, 0.3f)));
-        var shimmer = Delayed(0.27f, Note(Waveform.Sine, 3135.96f, 0.45f, 0.25f, new Envelope(0.01f, 0.1f, 0.4f, 0.3f)));
-        return Clip("LevelUp", Synth.Mix(arpeggio, shimmer));
+            Note(Waveform.Triangle, 783.99f, 0.08f, 0.6f, env),
+            Note(Waveform.Triangle, 987.77f, 0.08f, 0.6f, env),
+            Note(Waveform.Triangle, 1174.66f, 0.08f, 0.6f, env),
+            Note(Waveform.Triangle, 1567.98f, 0.42f, 0.6f, new Envelope(0.004f, 0.1f, 0.5f, 0.3f)));
+        var edge = Muffled(Synth.Concat(
+            Note(Waveform.Square, 783.99f, 0.08f, 0.12f, env),
+            Note(Waveform.Square, 987.77f, 0.08f, 0.12f, env),
+            Note(Waveform.Square, 1174.66f, 0.08f, 0.12f, env),
+            Note(Waveform.Square, 1567.98f, 0.42f, 0.12f, new Envelope(0.004f, 0.1f, 0.4f, 0.3f))), 6000f, 2);
+        var shimmer = Delayed(0.24f, Note(Waveform.Sine, 3135.96f, 0.42f, 0.25f, new Envelope(0.01f, 0.1f, 0.4f, 0.3f)));
+        return Clip("LevelUp", Synth.Mix(arpeggio, edge, shimmer));
     }
 }
