@@ -18,6 +18,7 @@ public sealed class CommandLine
         new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
+        new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots)", static (o, _) => { o.FixedStep = true; return null; }),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--no-debug-menu", null, "play without the in-game debug menu", static (o, _) => { o.NoDebugMenu = true; return null; }),
@@ -40,6 +41,7 @@ public sealed class CommandLine
     public bool NoDebugMenu { get; private set; }
     public bool Antialiasing { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool FixedStep { get; private set; }
     /// <summary>0: no benchmark.</summary>
     public int BenchCubes => m_benchCubes;
 
@@ -97,6 +99,7 @@ public sealed class CommandLine
         if (ScreenshotPath is not null && Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
         if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";
+        if (FixedStep && Headless) return "--fixed-step steps the window's clock; it cannot be used with --headless";
         return null;
     }
 

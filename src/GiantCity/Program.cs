@@ -35,7 +35,7 @@ public static class Program
 
     private static int RunWindowed(CommandLine options)
     {
-        var desktop = new DesktopOptions { Antialiasing = options.Antialiasing };
+        var desktop = new DesktopOptions { Antialiasing = options.Antialiasing, FixedStep = options.FixedStep };
         if (options.WindowWidth is int w && options.WindowHeight is int h)
         {
             desktop.Width = w;

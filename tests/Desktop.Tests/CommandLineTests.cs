@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         Assert.False(o.Autoplay);
         Assert.True(CommandLine.TryParse(new[] { "--autoplay", "--frames", "900", "--screenshot", "/tmp/b.png" }, out o, out error), error);
         Assert.Equal((true, 900), (o.Autoplay, o.Frames));
+        Assert.True(CommandLine.TryParse(new[] { "--fixed-step", "--frames", "300" }, out o, out error), error);
+        Assert.True(o.FixedStep);
     }
 
     [Fact]
@@ -53,6 +55,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
+    [InlineData("cannot be used with --headless", "--headless", "--fixed-step")]
     public void Bad_arguments_give_one_clear_message(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
@@ -64,7 +67,7 @@ public sealed class CommandLineTests
     public void Help_lists_every_option()
     {
         string usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--bench-cubes N", "--autoplay" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--fixed-step", "--bench-cubes N", "--autoplay" })
             Assert.Contains(flag, usage);
     }
 }

@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer m_pacer = new();
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly Stopwatch m_frameClock = new();
+    private readonly bool m_fixedStep;
     private double m_lastFrameStart;
     private double m_fpsWindowStart;
     private int m_fpsFrames;
@@ -23,6 +24,7 @@ public sealed class DesktopHost : IDisposable
         Application.IsHeadless = false;
         Application.ResetQuit();
         m_window = new DesktopWindow(options);
+        m_fixedStep = options.FixedStep;
         try
         {
             Renderer = new RaylibRenderer(options);
@@ -55,7 +57,7 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         double start = m_clock.Elapsed.TotalSeconds;
-        float dt = m_lastFrameStart == 0 ? 1f / 60f : (float)(start - m_lastFrameStart);
+        float dt = m_lastFrameStart == 0 || m_fixedStep ? 1f / 60f : (float)(start - m_lastFrameStart);
         m_lastFrameStart = start;
 
         m_window.Update();

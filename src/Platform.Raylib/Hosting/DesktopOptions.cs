@@ -24,6 +24,9 @@ public sealed class DesktopOptions
     /// <summary>FXAA over the 3D picture: smoother edges for an offscreen target and one extra full-screen pass (3-5 ms a frame with software OpenGL, so off unless asked for).</summary>
     public bool Antialiasing { get; set; }
 
+    /// <summary>Every frame advances the game by 1/60 s whatever the real time took, so a run with a seed draws the same frames.</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Opens the sound device (off in tests).</summary>
     public bool Audio { get; set; } = true;
 }
