@@ -12,8 +12,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool IsEmpty => m_mesh.VertexCount == 0;
     public int LastUsedFrame { get; set; }
 
-    /// <summary>Index into the batcher's buckets, per shading; -1 until first batched.</summary>
-    public readonly int[] BucketIndex = { -1, -1 };
+    /// <summary>The bucket index in the camera's batcher for lit (0) and unlit (1) draws, and in the shadow casters' one.</summary>
+    public const int CasterSlot = 2;
+
+    /// <summary>Index into the batchers' buckets (see <see cref="CasterSlot"/>); -1 until first batched.</summary>
+    public readonly int[] BucketIndex = { -1, -1, -1 };
 
     /// <summary>
     /// Replaces the buffers with the mesh's current data. raylib's indices are 16-bit, so a mesh

@@ -5,7 +5,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// Collects a frame's opaque draws per mesh and shading, then draws each group with one
 /// instanced call — or one call per object, for drivers where instancing draws nothing.
-/// The arrays grow while the scene grows and are reused from then on.
+/// The arrays grow while the scene grows and are reused from then on. A batcher for shadow
+/// casters keeps lit and unlit draws of a mesh in one group: the depth pass draws them alike.
 /// </summary>
 internal sealed unsafe class InstanceBatcher
 {
@@ -20,6 +21,9 @@ internal sealed unsafe class InstanceBatcher
     }
 
     private readonly List<Bucket> m_buckets = new();
+    private readonly bool m_casters;
+
+    public InstanceBatcher(bool casters = false) => m_casters = casters;
 
     public bool UseInstancing { get; set; } = true;
     public int DrawCalls { get; private set; }
@@ -38,20 +42,24 @@ internal sealed unsafe class InstanceBatcher
             if (m_buckets[i].Mesh != mesh) continue;
             m_buckets.RemoveAt(i);
         }
-        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Mesh.BucketIndex[m_buckets[i].Unlit ? 1 : 0] = i;
-        mesh.BucketIndex[0] = mesh.BucketIndex[1] = -1;
+        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Mesh.BucketIndex[Slot(m_buckets[i].Unlit)] = i;
+        mesh.BucketIndex[Slot(false)] = mesh.BucketIndex[Slot(true)] = -1;
     }
+
+    /// <summary>Which of a mesh's bucket indices belongs to this batcher and shading.</summary>
+    private int Slot(bool unlit) => m_casters ? GpuMesh.CasterSlot : unlit ? 1 : 0;
 
     /// <param name="world">Row-vector world matrix (affine).</param>
     public void Add(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit)
     {
-        int shading = unlit ? 1 : 0;
-        int index = mesh.BucketIndex[shading];
+        if (m_casters) unlit = false;
+        int slot = Slot(unlit);
+        int index = mesh.BucketIndex[slot];
         if (index < 0)
         {
             index = m_buckets.Count;
             m_buckets.Add(new Bucket { Mesh = mesh, Unlit = unlit });
-            mesh.BucketIndex[shading] = index;
+            mesh.BucketIndex[slot] = index;
         }
         Bucket b = m_buckets[index];
         if (b.Count == b.Instances.Length)

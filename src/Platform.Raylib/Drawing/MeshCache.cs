@@ -10,9 +10,9 @@ internal sealed class MeshCache : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> m_meshes = new();
     private readonly List<Mesh> m_stale = new();
-    private readonly InstanceBatcher m_batcher;
+    private readonly InstanceBatcher[] m_batchers;
 
-    public MeshCache(InstanceBatcher batcher) => m_batcher = batcher;
+    public MeshCache(params InstanceBatcher[] batchers) => m_batchers = batchers;
 
     public int Count => m_meshes.Count;
 
@@ -45,7 +45,7 @@ internal sealed class MeshCache : IDisposable
         foreach (var mesh in m_stale)
         {
             var gpu = m_meshes[mesh];
-            m_batcher.Forget(gpu);
+            foreach (var batcher in m_batchers) batcher.Forget(gpu);
             gpu.Dispose();
             m_meshes.Remove(mesh);
         }

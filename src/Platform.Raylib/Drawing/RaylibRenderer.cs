@@ -7,11 +7,15 @@ namespace Platform.Raylib;
 /// Draws a frame in the window: the live renderers under every camera (by depth) with one lit
 /// shader, repeated meshes instanced, see-through ones last; then the post-processing pass, the
 /// UI and the frame-time overlay. The shadow pass and the overlay follow <see cref="DisplaySettings"/>.
+/// A camera draws only the renderers whose boxes reach into its view, and the shadow pass only
+/// the casters that reach into the light's box.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly LitShader m_lit = new();
     private readonly InstanceBatcher m_batcher = new();
+    private readonly InstanceBatcher m_casters = new(casters: true);
+    private readonly Plane[] m_viewPlanes = new Plane[6];
     private readonly TransparentQueue m_transparent = new();
     private readonly MeshCache m_meshes;
     private readonly PostProcessPass m_post = new();
@@ -30,8 +34,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer(DesktopOptions options)
     {
-        m_meshes = new MeshCache(m_batcher);
-        m_batcher.UseInstancing = options.UseInstancing;
+        m_meshes = new MeshCache(m_batcher, m_casters);
+        UseInstancing = options.UseInstancing;
         if (options.Shadows) m_shadows = new ShadowMap(2048);
         m_post.Antialiasing = options.Antialiasing;
     }
@@ -47,7 +51,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public bool UseInstancing
     {
         get => m_batcher.UseInstancing;
-        set => m_batcher.UseInstancing = value;
+        set => m_batcher.UseInstancing = m_casters.UseInstancing = value;
     }
 
     public FrameStats Stats { get; } = new();
@@ -91,14 +95,24 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         if (world is not null && cameraCount > 0)
         {
-            Collect(world, frame);
-            CollectParticles(engine.GetSystem<ParticleWorld>(), frame);
+            var particles = engine.GetSystem<ParticleWorld>();
             SetLight(world.MainLight);
-            DrawShadows(world.MainLight, m_cameras[0]);
+            bool shadows = FitShadows(world.MainLight, m_cameras[0]);
+            Collect(world, m_cameras[0], frame, shadows);
+            CollectParticles(particles, frame, shadows);
+            if (shadows) DrawShadows();
             m_post.BeginScene(world.ChromaticAberrationIntensity, width, height);
             if (m_post.Active) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
             if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
-            for (int c = 0; c < cameraCount; c++) DrawCamera(m_cameras[c]);
+            for (int c = 0; c < cameraCount; c++)
+            {
+                if (c > 0)
+                {
+                    Collect(world, m_cameras[c], frame, casters: false);
+                    CollectParticles(particles, frame, casters: false);
+                }
+                DrawCamera(m_cameras[c]);
+            }
             m_post.EndScene();
             Array.Clear(m_cameras, 0, cameraCount);
         }
@@ -139,10 +153,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return count;
     }
 
-    private void Collect(RenderWorld world, int frame)
+    /// <summary>
+    /// Batches what the camera sees and, with <paramref name="casters"/>, what throws a shadow into
+    /// the light's box (fitted just before).
+    /// </summary>
+    private void Collect(RenderWorld world, Camera camera, int frame, bool casters)
     {
         m_batcher.Clear();
+        m_casters.Clear();
         m_transparent.Clear();
+        GeometryUtility.CalculateFrustumPlanes(camera.ViewProjectionMatrix, m_viewPlanes.AsSpan());
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Length; i++)
         {
@@ -150,17 +170,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var material = renderer.SharedMaterial;
-            Color color = material?.Color ?? Color.White;
             ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
+            Bounds bounds = renderer.Bounds;
+            bool seen = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
+            bool casts = casters && shading != ShadingKind.Transparent && m_shadows!.Reaches(bounds);
+            if (!seen && !casts) continue;
+            Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
             GpuMesh gpu = m_meshes.Get(mesh, frame);
             Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
-            if (shading == ShadingKind.Transparent) m_transparent.Add(gpu, matrix, ColorConvert.ToVector(color), renderer.Bounds.Center);
-            else m_batcher.Add(gpu, matrix, ColorConvert.ToVector(color), shading == ShadingKind.Unlit);
+            if (shading == ShadingKind.Transparent) m_transparent.Add(gpu, matrix, color, bounds.Center);
+            else
+            {
+                if (seen) m_batcher.Add(gpu, matrix, color, shading == ShadingKind.Unlit);
+                if (casts) m_casters.Add(gpu, matrix, color, unlit: false);
+            }
         }
     }
 
     /// <summary>Cube particles join the instanced batches as lit cubes; billboards become soft sprites.</summary>
-    private void CollectParticles(ParticleWorld? particles, int frame)
+    private void CollectParticles(ParticleWorld? particles, int frame, bool casters)
     {
         m_sprites.Clear();
         if (particles is null || particles.TotalParticleCount == 0) return;
@@ -179,9 +207,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     m_sprites.Add(p.Position, p.Size, p.Color);
                     continue;
                 }
+                var bounds = new Bounds(p.Position, new Vector3(p.Size));
+                bool seen = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
+                bool casts = casters && m_shadows!.Reaches(bounds);
+                if (!seen && !casts) continue;
                 Matrix4x4 m = Matrix4x4.CreateScale(p.Size);
                 m.Translation = p.Position;
-                m_batcher.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
+                if (seen) m_batcher.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
+                if (casts) m_casters.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
             }
         }
     }
@@ -199,15 +232,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             new Vector3(light.AmbientGround.R, light.AmbientGround.G, light.AmbientGround.B));
     }
 
-    private void DrawShadows(Light? light, Camera camera)
+    /// <summary>Fits the light's box to the camera when shadows are drawn this frame.</summary>
+    private bool FitShadows(Light? light, Camera camera)
     {
-        m_shadowsDrawn = false;
-        if (m_shadows is null || light is null || !DisplaySettings.Shadows) return;
-        m_shadowsDrawn = true;
-        m_shadows.FitTo(m_lit.LightDirection, camera);
-        m_shadows.Begin();
-        m_batcher.Flush(m_lit, depthOnly: true);
-        m_drawCalls += m_batcher.DrawCalls;
+        m_shadowsDrawn = m_shadows is not null && light is not null && DisplaySettings.Shadows;
+        if (m_shadowsDrawn) m_shadows!.FitTo(m_lit.LightDirection, camera);
+        return m_shadowsDrawn;
+    }
+
+    private void DrawShadows()
+    {
+        m_shadows!.Begin();
+        m_casters.Flush(m_lit, depthOnly: true);
+        m_drawCalls += m_casters.DrawCalls;
         m_shadows.End();
     }
 

@@ -22,6 +22,8 @@ internal readonly struct ShadowFrustum
 
     public Matrix4x4 View { get; init; }
     public Matrix4x4 Projection { get; init; }
+    /// <summary>The light's view and projection with depth 0..1: the box that shadow casters are culled against.</summary>
+    public Matrix4x4 BoxViewProjection { get; init; }
     /// <summary>World size of one shadow texel (the larger of the two sides).</summary>
     public float TexelWorldSize { get; init; }
     /// <summary>World length of the box along the light.</summary>
@@ -57,10 +59,12 @@ internal readonly struct ShadowFrustum
         float left = MathF.Floor(((min.X + max.X - width) * 0.5f) / texelX) * texelX;
         float bottom = MathF.Floor(((min.Y + max.Y - height) * 0.5f) / texelY) * texelY;
         float zNear = min.Z - CasterReach, zFar = max.Z + 1f;
+        Matrix4x4 box = Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, left + width, bottom, bottom + height, zNear, zFar);
         return new ShadowFrustum
         {
             View = view,
-            Projection = Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, left + width, bottom, bottom + height, zNear, zFar) * Matrices.DepthToOpenGl,
+            Projection = box * Matrices.DepthToOpenGl,
+            BoxViewProjection = view * box,
             TexelWorldSize = MathF.Max(texelX, texelY),
             DepthRange = zFar - zNear,
         };

@@ -5,6 +5,7 @@ namespace Platform.Raylib;
 /// <summary>A depth-only target rendered from the directional light's orthographic view; the lit shader samples it.</summary>
 internal sealed class ShadowMap : IDisposable
 {
+    private readonly Plane[] m_boxPlanes = new Plane[6];
     private RenderTexture2D m_target;
 
     public ShadowMap(int size)
@@ -31,7 +32,17 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 LightViewProjection => Frustum.View * Frustum.Projection;
 
     /// <summary>Fits the light's box to what the camera sees.</summary>
-    public void FitTo(Vector3 lightDirection, Camera camera) => Frustum = ShadowFrustum.Fit(lightDirection, camera, Size);
+    public void FitTo(Vector3 lightDirection, Camera camera)
+    {
+        Frustum = ShadowFrustum.Fit(lightDirection, camera, Size);
+        GeometryUtility.CalculateFrustumPlanes(Frustum.BoxViewProjection, m_boxPlanes.AsSpan());
+    }
+
+    /// <summary>
+    /// Whether a box reaches into the light's box. The depth pass clips everything else away,
+    /// so a caster that does not can be left out without changing a texel of the map.
+    /// </summary>
+    public bool Reaches(in Bounds bounds) => GeometryUtility.TestPlanesAABB(m_boxPlanes, bounds);
 
     /// <summary>
     /// Starts the depth pass. It culls the casters' faces that point at the light, so the stored

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Platform;
+using Platform.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>A camera draws what its view reaches; the shadow pass draws what reaches the light's box, seen or not.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class CullingTests
+{
+    private static readonly Vector3 s_lightDirection = Vector3.Transform(Vector3.UnitZ, Quat.Euler(40f, 20f, 0f)); // the test scenes' light
+
+    public static TheoryData<string, Vector3, int, int> Placements => new()
+    {
+        // name, where the extra box stands, instances it adds, draw calls it adds (camera pass + shadow pass)
+        { "in view", new Vector3(3f, 0f, 0f), 1, 2 },
+        { "behind the camera", new Vector3(0f, 2f, -30f), 0, 0 },
+        { "far to the side", new Vector3(300f, 0f, 0f), 0, 0 },
+        // out of view, 30 units up the light's ray through the origin: it shades what the camera sees
+        { "between the light and the view", -30f * s_lightDirection, 0, 1 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Placements))]
+    public void A_box_is_drawn_by_the_camera_only_in_view_and_by_the_shadow_pass_only_towards_the_light(string placement, Vector3 position, int instances, int calls)
+    {
+        using var host = TestScenes.Open();
+        MeshRenderer? extra = null;
+        TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Reference", Vector3.Zero, Color.White);
+            extra = TestScenes.AddBox(scene, "Extra", position, Color.Red, mesh: Meshes.Box(2f)); // its own mesh: its own calls
+        });
+        host.RunFrame();
+        var with = (host.Renderer.Stats.Instances, host.Renderer.Stats.DrawCalls);
+        bool seen = extra!.IsVisible;
+        extra.SceneObject.SetActive(false);
+        host.RunFrame();
+        var without = (host.Renderer.Stats.Instances, host.Renderer.Stats.DrawCalls);
+
+        var added = (with.Instances - without.Instances, with.DrawCalls - without.DrawCalls);
+        Assert.True(added == (instances, calls), $"{placement}: the box added (instances, calls) {added}, expected {(instances, calls)}");
+        Assert.True(seen == (instances == 1), $"{placement}: the renderer is told visible={seen}"); // the camera's count agrees with what the game is told
+    }
+
+    [DisplayFact]
+    public void A_caster_out_of_view_still_throws_its_shadow_onto_the_ground_in_view()
+    {
+        using var host = TestScenes.Open();
+        MeshRenderer? caster = null;
+        var camera = TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Ground", Vector3.Zero, new Color(0.8f, 0.8f, 0.8f), mesh: Meshes.Plane(60f, 60f));
+            // straight up the light's ray through the middle of the view, above and behind the camera
+            caster = TestScenes.AddBox(scene, "Caster", -25f * s_lightDirection, Color.White, mesh: Meshes.Box(3f));
+        });
+        camera.Transform.Position = new Vector3(0f, 10f, 0f);
+        camera.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+        host.RunFrame();
+        var planes = new Plane[6];
+        GeometryUtility.CalculateFrustumPlanes(camera, planes);
+        Assert.False(GeometryUtility.TestPlanesAABB(planes, caster!.Bounds), "the caster must stand outside the camera's view");
+
+        var shaded = TestScenes.Capture(host);
+        caster.SceneObject.SetActive(false);
+        var open = TestScenes.Capture(host);
+
+        var middle = camera.WorldToScreenPoint(Vector3.Zero);
+        var inShadow = shaded.GetPixel((int)middle.X, (int)middle.Y);
+        var inLight = open.GetPixel((int)middle.X, (int)middle.Y);
+        Assert.True(inShadow.R + 40 < inLight.R, $"the ground under the unseen caster is {inShadow}, in the open {inLight}");
+    }
+}
