@@ -127,6 +127,7 @@ namespace Scenes.MainGame.UI
 
         private void OpenSettings()
         {
+            if (IsRestartRequested) return;
             m_MenuGroup.SetShown(false);
             m_SettingsButtonGroup.SetShown(false);
             m_SettingsUI.Open();
@@ -142,7 +143,6 @@ namespace Scenes.MainGame.UI
         {
             if (!IsPaused) return;
             IsRestartRequested = true;
-            m_MenuGroup.Interactable = false;
         }
 
         private static bool IsStartPressed()

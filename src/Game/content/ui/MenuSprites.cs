@@ -26,8 +26,8 @@ internal sealed class MenuSprites
 
     public readonly Sprite Paused = SpritePainter.Caption("PAUSED", 10, GOLD, ORANGE, 6);
     public readonly Sprite SettingsTitle = SpritePainter.Caption("SETTINGS", 9, GOLD, ORANGE, 5);
-    public readonly Sprite PauseBoard = Board(520, 520);
-    public readonly Sprite SettingsBoard = Board(680, 560);
+    public readonly Sprite PauseBoard = Board(520, 580);
+    public readonly Sprite SettingsBoard = Board(680, 620);
     public readonly Sprite Resume = MenuButton("RESUME", new Color32(90, 200, 120), new Color32(30, 140, 80));
     public readonly Sprite Settings = MenuButton("SETTINGS", new Color32(110, 160, 240), new Color32(50, 90, 190));
     public readonly Sprite Restart = MenuButton("RESTART", new Color32(255, 160, 60), new Color32(230, 70, 40));
@@ -44,7 +44,6 @@ internal sealed class MenuSprites
     public readonly Sprite Knob = new(SpritePainter.Panel(KNOB_SIZE, KNOB_SIZE, KNOB_SIZE / 2, 5, CREAM, GOLD, SpritePainter.OUTLINE));
     public readonly Sprite PauseIcon = Icon(PauseBars);
     public readonly Sprite GearIcon = Icon(Gear);
-    public readonly Sprite Dim = SpritePainter.Solid(new Color32(20, 12, 36, 150));
 
     private static Sprite Board(int width, int height) =>
         new(SpritePainter.Panel(width, height, 44, 8, BOARD_TOP, BOARD_BOTTOM, SpritePainter.OUTLINE));

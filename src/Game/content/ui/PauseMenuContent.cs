@@ -33,11 +33,11 @@ internal static class PauseMenuContent
         menu.m_PauseButton = IconButton("PauseButton", safe, sprites.PauseIcon, out menu.m_PauseButtonGroup);
         menu.m_SettingsButton = IconButton("SettingsButton", safe, sprites.GearIcon, out menu.m_SettingsButtonGroup);
 
-        var pause = MenuLayer("PauseMenu", safe, sprites, sprites.PauseBoard, sprites.Paused, out menu.m_MenuGroup);
-        menu.m_ResumeButton = MenuButton("ResumeButton", pause, sprites.Resume, 140f);
-        menu.m_MenuSettingsButton = MenuButton("SettingsButton", pause, sprites.Settings, 40f);
-        menu.m_RestartButton = MenuButton("RestartButton", pause, sprites.Restart, -60f);
-        menu.m_QuitButton = MenuButton("QuitButton", pause, sprites.Quit, -160f);
+        var pause = MenuLayer("PauseMenu", safe, sprites.PauseBoard, sprites.Paused, 215f, out menu.m_MenuGroup);
+        menu.m_ResumeButton = MenuButton("ResumeButton", pause, sprites.Resume, 95f);
+        menu.m_MenuSettingsButton = MenuButton("SettingsButton", pause, sprites.Settings, -5f);
+        menu.m_RestartButton = MenuButton("RestartButton", pause, sprites.Restart, -105f);
+        menu.m_QuitButton = MenuButton("QuitButton", pause, sprites.Quit, -205f);
 
         menu.m_SettingsUI = BuildSettings(safe, sprites);
         scene.Add(canvasObject);
@@ -46,27 +46,26 @@ internal static class PauseMenuContent
 
     private static SettingsUI BuildSettings(SceneObject parent, MenuSprites sprites)
     {
-        var board = MenuLayer("SettingsUI", parent, sprites, sprites.SettingsBoard, sprites.SettingsTitle, out var group);
+        var board = MenuLayer("SettingsUI", parent, sprites.SettingsBoard, sprites.SettingsTitle, 245f, out var group);
         var settings = board.Transform.Parent!.SceneObject.AddComponent<SettingsUI>();
         settings.m_CanvasGroup = group;
-        settings.m_VolumeSlider = VolumeSlider(board, sprites, 170f, out settings.m_VolumeFill);
-        settings.m_ShadowsToggle = ToggleRow("Shadows", board, sprites, sprites.Shadows, 80f);
-        settings.m_FullscreenToggle = ToggleRow("Fullscreen", board, sprites, sprites.Fullscreen, -10f);
-        settings.m_ShowFpsToggle = ToggleRow("ShowFps", board, sprites, sprites.ShowFps, -100f);
-        settings.m_BackButton = MenuButton("BackButton", board, sprites.Back, -200f);
+        settings.m_VolumeSlider = VolumeSlider(board, sprites, 145f, out settings.m_VolumeFill);
+        settings.m_ShadowsToggle = ToggleRow("Shadows", board, sprites, sprites.Shadows, 60f);
+        settings.m_FullscreenToggle = ToggleRow("Fullscreen", board, sprites, sprites.Fullscreen, -25f);
+        settings.m_ShowFpsToggle = ToggleRow("ShowFps", board, sprites, sprites.ShowFps, -110f);
+        settings.m_BackButton = MenuButton("BackButton", board, sprites.Back, -215f);
         return settings;
     }
 
-    /// <summary>A hidden full-screen layer: a dim that swallows touches, a board in the middle and its title across the board's top edge.</summary>
-    private static SceneObject MenuLayer(string name, SceneObject parent, MenuSprites sprites, Sprite boardSprite, Sprite title, out CanvasGroup group)
+    /// <summary>A hidden full-screen layer: a dim that swallows touches, a board in the middle with its title at the top.</summary>
+    private static SceneObject MenuLayer(string name, SceneObject parent, Sprite boardSprite, Sprite title, float titleY, out CanvasGroup group)
     {
         var root = UIBuild.Stretch(name, parent);
         group = root.AddComponent<CanvasGroup>();
         group.SetShown(false);
-        var dim = root.AddComponent<Image>();
-        dim.Sprite = sprites.Dim;
+        root.AddComponent<Image>().Color = new Color(0.08f, 0.05f, 0.14f, 0.55f);
         var board = UIBuild.Picture("Board", root, boardSprite, CENTRE, Vector2.Zero, raycast: true).SceneObject;
-        UIBuild.Picture("Title", board, title, new Vector2(0.5f, 1f), Vector2.Zero);
+        UIBuild.Picture("Title", board, title, CENTRE, new Vector2(0f, titleY));
         return board;
     }
 
