@@ -27,6 +27,9 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
     /// <summary>Experience paid to whoever breaks it.</summary>
     internal int GiveExp => m_GiveExp;
 
+    /// <summary>The level an attacker needs to damage this object.</summary>
+    public int BreakPermissionLv => m_BreakPermissionLv;
+
     public virtual void Init(int objectId)
     {
         var row = ObjectTable.Instance?.GetData(objectId);

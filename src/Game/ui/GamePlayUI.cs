@@ -2,7 +2,7 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>The screen during play: the countdown, the floating labels, numbers and gauges, and the level-up banner.</summary>
+    /// <summary>The screen during play: the countdown, the floating labels, numbers and gauges, the level-up banner, the live ranking and the lock badges.</summary>
     public class GamePlayUI : Behaviour
     {
         [SceneData] internal TimerUI m_TimerUI = null!;
@@ -10,6 +10,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal EarnExpUI m_EarnExpUI = null!;
         [SceneData] internal LevelUpUI m_LevelUpUI = null!;
         [SceneData] internal DamageUI m_DamageUI = null!;
+        [SceneData] internal RankingUI m_RankingUI = null!;
+        [SceneData] internal LockBadgeUI m_LockBadgeUI = null!;
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
 
         public TimerUI TimerUI => m_TimerUI;
@@ -20,6 +22,10 @@ namespace Scenes.MainGame.UI
 
         public DamageUI DamageUI => m_DamageUI;
 
+        public RankingUI RankingUI => m_RankingUI;
+
+        public LockBadgeUI LockBadgeUI => m_LockBadgeUI;
+
         internal bool IsDisp => m_CanvasGroup.Alpha > 0f;
 
         public void Init()
@@ -29,6 +35,8 @@ namespace Scenes.MainGame.UI
             m_EarnExpUI.Init();
             m_LevelUpUI.Init();
             m_DamageUI.Init();
+            m_RankingUI.Init();
+            m_LockBadgeUI.Init();
         }
 
         public void ManagedUpdate()
@@ -37,6 +45,8 @@ namespace Scenes.MainGame.UI
             m_EarnExpUI.ManagedUpdate();
             m_LevelUpUI.ManagedUpdate();
             m_DamageUI.ManagedUpdate();
+            m_RankingUI.ManagedUpdate();
+            m_LockBadgeUI.ManagedUpdate();
         }
 
         public void ManagedFixedUpdate() => m_LevelUI.ManagedFixedUpdate();
@@ -47,6 +57,7 @@ namespace Scenes.MainGame.UI
         {
             m_EarnExpUI.Dispose();
             m_DamageUI.Dispose();
+            m_LockBadgeUI.Dispose();
         }
     }
 }

@@ -53,6 +53,7 @@ internal static class MainGameUIContent
         var play = root.AddComponent<GamePlayUI>();
         play.m_CanvasGroup = group;
 
+        play.m_LockBadgeUI = LockBadgeUIContent.Build(root);
         var levelUI = UIBuild.Stretch("LevelUI", root).AddComponent<LevelUI>();
         levelUI.m_ElementBase = LevelElementTemplate(sprites);
         var damageUI = UIBuild.Stretch("DamageUI", root).AddComponent<DamageUI>();
@@ -72,13 +73,14 @@ internal static class MainGameUIContent
         timer.m_NumberImageUI = DigitRow(timerObject, sprites.TimerDigits, 2f);
         play.m_TimerUI = timer;
         ExpRing(safe, sprites);
+        play.m_RankingUI = RankingUIContent.Build(safe, sprites);
 
         play.m_LevelUpUI = BuildLevelUpBanner(safe, sprites);
         return play;
     }
 
     /// <summary>A row of digit images, laid out from the middle, that <see cref="NumberImageUI"/> grows.</summary>
-    private static NumberImageUI DigitRow(SceneObject row, Sprite[] digits, float spacing)
+    internal static NumberImageUI DigitRow(SceneObject row, Sprite[] digits, float spacing)
     {
         UIBuild.Row(row, spacing);
         var first = UIBuild.At("Digit", row, CENTRE, Vector2.Zero, digits[0].Size);

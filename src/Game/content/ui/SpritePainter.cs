@@ -11,9 +11,33 @@ internal static class SpritePainter
     /// <summary>A caption: each font pixel becomes a <paramref name="cell"/>-sized block.</summary>
     public static Sprite Caption(string text, int cell, Color32 top, Color32 bottom, int outline = -1)
     {
+        var mask = TextMask(text, cell, out int inkWidth, out int inkHeight);
+        return Inked(text, mask, inkWidth, inkHeight, cell, top, bottom, outline);
+    }
+
+    /// <summary>A small picture drawn like a caption glyph: <paramref name="rows"/> from the top, '#' is ink.</summary>
+    public static Sprite Icon(string name, string[] rows, int cell, Color32 top, Color32 bottom, int outline = -1)
+    {
+        int columns = rows[0].Length;
+        int inkWidth = columns * cell, inkHeight = rows.Length * cell;
+        var mask = new bool[inkWidth * inkHeight];
+        for (int row = 0; row < rows.Length; row++)
+        {
+            for (int gx = 0; gx < columns; gx++)
+            {
+                if (rows[row][gx] != '#') continue;
+                int y0 = (rows.Length - 1 - row) * cell, x0 = gx * cell;
+                for (int y = 0; y < cell; y++)
+                    for (int x = 0; x < cell; x++) mask[(y0 + y) * inkWidth + x0 + x] = true;
+            }
+        }
+        return Inked(name, mask, inkWidth, inkHeight, cell, top, bottom, outline);
+    }
+
+    private static Sprite Inked(string name, bool[] mask, int inkWidth, int inkHeight, int cell, Color32 top, Color32 bottom, int outline)
+    {
         if (outline < 0) outline = Math.Max(2, cell / 2);
         int shadow = Math.Max(2, cell / 3);
-        var mask = TextMask(text, cell, out int inkWidth, out int inkHeight);
         int pad = outline + shadow;
         int width = inkWidth + pad * 2, height = inkHeight + pad * 2;
         var texture = new Texture2D(width, height);
@@ -33,7 +57,7 @@ internal static class SpritePainter
             }
         }
         texture.Apply();
-        return new Sprite(texture) { Name = text };
+        return new Sprite(texture) { Name = name };
     }
 
     /// <summary>A rounded panel: a rim of <paramref name="rimColor"/> around a vertical blend, with a light band along the top.</summary>

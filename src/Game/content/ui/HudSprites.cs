@@ -1,0 +1,49 @@
+using Platform;
+
+/// <summary>
+/// The pictures of the live ranking and the lock badges, painted in the same style as the other match
+/// screens: pixel-font captions and icons with a dark outline, on rounded panels.
+/// </summary>
+internal sealed class HudSprites
+{
+    private static readonly Color32 CREAM = new(255, 252, 235);
+    private static readonly Color32 GOLD = new(255, 196, 40);
+    private static readonly Color32 STONE = new(205, 205, 220);
+    private static readonly Color32 SLATE = new(120, 120, 150);
+    private static readonly Color32 MINT = new(150, 255, 170);
+    private static readonly Color32 GREEN = new(40, 200, 90);
+
+    private static readonly string[] CLOSED_LOCK =
+    {
+        "..###..", ".#...#.", ".#...#.", "#######", "###.###", "###.###", "#######",
+    };
+
+    private static readonly string[] OPEN_LOCK =
+    {
+        "....###", "...#...", "...#...", "#######", "###.###", "###.###", "#######",
+    };
+
+    private static HudSprites? s_Instance;
+
+    public static HudSprites Instance => s_Instance ??= new HudSprites();
+
+    public readonly Sprite[] RankDigits = Digits(3, CREAM, GOLD);
+    public readonly Sprite You = SpritePainter.Caption("YOU", 3, CREAM, GOLD);
+    public readonly Sprite RowPanel = new(SpritePainter.Panel(236, 36, 14, 3, new Color32(70, 52, 100, 200), new Color32(40, 28, 62, 200), SpritePainter.OUTLINE)) { Name = "RankRow" };
+    public readonly Sprite PlayerRowPanel = new(SpritePainter.Panel(236, 36, 14, 3, new Color32(255, 170, 60, 235), new Color32(225, 90, 40, 235), SpritePainter.OUTLINE)) { Name = "PlayerRankRow" };
+    public readonly Sprite Swatch = new(SpritePainter.Panel(22, 22, 6, 3, new Color32(255, 255, 255), new Color32(215, 215, 215), SpritePainter.OUTLINE)) { Name = "Swatch" };
+
+    public readonly Sprite Lock = SpritePainter.Icon("Lock", CLOSED_LOCK, 3, STONE, SLATE);
+    public readonly Sprite Unlock = SpritePainter.Icon("Unlock", OPEN_LOCK, 3, MINT, GREEN);
+    public readonly Sprite BadgeLv = SpritePainter.Caption("LV", 3, CREAM, STONE);
+    public readonly Sprite[] BadgeDigits = Digits(3, CREAM, STONE);
+    public readonly Sprite LockedPanel = new(SpritePainter.Panel(120, 36, 14, 3, new Color32(90, 70, 110, 220), new Color32(50, 36, 70, 220), SpritePainter.OUTLINE)) { Name = "LockedBadge" };
+    public readonly Sprite UnlockedPanel = new(SpritePainter.Panel(120, 36, 14, 3, new Color32(70, 190, 110, 235), new Color32(30, 130, 70, 235), SpritePainter.OUTLINE)) { Name = "UnlockedBadge" };
+
+    private static Sprite[] Digits(int cell, Color32 top, Color32 bottom)
+    {
+        var sprites = new Sprite[10];
+        for (int d = 0; d < 10; d++) sprites[d] = SpritePainter.Caption(((char)('0' + d)).ToString(), cell, top, bottom);
+        return sprites;
+    }
+}

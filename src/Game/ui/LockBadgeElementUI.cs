@@ -1,0 +1,106 @@
+using System.Numerics;
+using Common.UI;
+using Platform;
+
+namespace Scenes.MainGame.UI
+{
+    /// <summary>
+    /// A padlock with the level an object needs, floating over that object. When the player's giant
+    /// reaches the level it turns into an open green padlock that pops and fades.
+    /// </summary>
+    public class LockBadgeElementUI : Behaviour, IFloatingElement
+    {
+        private const float HEIGHT_ABOVE_TOP = 0.3f;
+
+        [SceneData] internal Graphic m_Graphic = null!;
+        [SceneData] internal CanvasGroup m_CanvasGroup = null!;
+        [SceneData] internal Transform m_ScaleRoot = null!;
+        [SceneData] internal Image m_Background = null!;
+        [SceneData] internal Image m_Icon = null!;
+        [SceneData] internal Sprite m_LockedPanel = null!;
+        [SceneData] internal Sprite m_UnlockedPanel = null!;
+        [SceneData] internal Sprite m_LockIcon = null!;
+        [SceneData] internal Sprite m_UnlockIcon = null!;
+        [SceneData] internal NumberImageUI m_LevelNumber = null!;
+        [SceneData] internal float m_UnlockDuration = 0.9f;
+        [SceneData] internal float m_UnlockPopScale = 0.6f;
+
+        private Camera? m_Camera;
+        private RectTransform? m_CanvasRect;
+        private BreakableObject? m_Target;
+        private Collider? m_Collider;
+        private int m_TargetLayer;
+        private float m_UnlockElapsed = -1f;
+
+        public Action<LockBadgeElementUI>? OnEndAction { get; set; }
+
+        internal BreakableObject? Target => m_Target;
+
+        internal bool IsUnlocking => m_UnlockElapsed >= 0f;
+
+        internal float Alpha => m_CanvasGroup.Alpha;
+
+        public void Init() => CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
+
+        public void StartDisp(BreakableObject target, Collider collider)
+        {
+            m_Target = target;
+            m_Collider = collider;
+            m_TargetLayer = target.SceneObject.Layer;
+            m_UnlockElapsed = -1f;
+            m_Background.Sprite = m_LockedPanel;
+            m_Icon.Sprite = m_LockIcon;
+            m_LevelNumber.SetNumber(target.BreakPermissionLv);
+            m_ScaleRoot.LocalScale = Vector3.One;
+            Place();
+        }
+
+        public void StartUnlock()
+        {
+            if (IsUnlocking) return;
+            m_UnlockElapsed = 0f;
+            m_Background.Sprite = m_UnlockedPanel;
+            m_Icon.Sprite = m_UnlockIcon;
+        }
+
+        public void ManagedUpdate()
+        {
+            if (!IsUnlocking && !IsTargetStanding())
+            {
+                End();
+                return;
+            }
+            Place();
+            if (!IsUnlocking) return;
+            m_UnlockElapsed += Time.DeltaTime;
+            float t = GameMath.Clamp01(m_UnlockElapsed / m_UnlockDuration);
+            float pop = 1f + m_UnlockPopScale * MathF.Sin(MathF.Min(t * 2f, 1f) * MathF.PI * 0.5f);
+            m_ScaleRoot.LocalScale = new Vector3(pop, pop, 1f);
+            m_CanvasGroup.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+            if (t >= 1f) End();
+        }
+
+        /// <summary>Broken objects leave their layer and hidden ones leave the world; either way the lock has nothing to stand on.</summary>
+        private bool IsTargetStanding() =>
+            m_Target.Exists() && m_Target!.SceneObject.ActiveInHierarchy && m_Target.SceneObject.Layer == m_TargetLayer;
+
+        private void End()
+        {
+            m_Target = null;
+            m_Collider = null;
+            m_UnlockElapsed = -1f;
+            m_CanvasGroup.Alpha = 0f;
+            OnEndAction?.Invoke(this);
+        }
+
+        private void Place()
+        {
+            if (m_Collider is null) return;
+            var bounds = m_Collider.Bounds;
+            var top = new Vector3(bounds.Center.X, bounds.Max.Y + HEIGHT_ABOVE_TOP, bounds.Center.Z);
+            bool inFront = m_Camera is null || Vector3.Dot(top - m_Camera.Transform.Position, m_Camera.Transform.Forward) > 0f;
+            if (!IsUnlocking) m_CanvasGroup.Alpha = inFront ? 1f : 0f;
+            if (inFront) CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, top);
+        }
+    }
+}
