@@ -37,12 +37,12 @@ internal sealed class GiantWorld : IDisposable
 
     private readonly Material m_material = GiantContent.CreateMaterial();
 
-    public GiantWorld(float frameStep = 1f / 60f)
+    public GiantWorld(float frameStep = 1f / 60f, string objectRows = OBJECT_TABLE)
     {
         Host = new HeadlessHost(frameStep: frameStep);
         new GiantCityGame().Configure(Host.Engine);
         Host.Engine.Assets.OverrideText("DataTable/ExpTable", EXP_TABLE);
-        Host.Engine.Assets.OverrideText("DataTable/ObjectTable", OBJECT_TABLE);
+        Host.Engine.Assets.OverrideText("DataTable/ObjectTable", objectRows);
 
         var managers = SceneObject.Instantiate(new SceneObject("Managers"));
         var expTable = managers.AddComponent<ExpTable>();

@@ -1,0 +1,35 @@
+using Common.FadeManagment;
+using Platform;
+using Scenes.MainGame.Charas;
+using Scenes.MainGame.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The ranking and the lock badges on the shipped play screen, in the shipped city.</summary>
+public sealed class PlayScreenHudTests
+{
+    private const int Ready = 3, Play = 4;
+
+    [Fact]
+    public void DuringPlayTheRankingListsEveryGiantAndLocksStandOverTheCity()
+    {
+        using var host = GameRun.Start();
+        Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == Ready, 30));
+        var screens = SceneObject.FindObjectOfType<MainGameUI>()!;
+        var play = screens.GamePlayUI;
+        Assert.All(play.RankingUI.Rows, row => Assert.False(row.IsShown));
+
+        Assert.True(host.RunUntil(() => FadeManager.Instance!.Progress == 0f, 60));
+        GameRun.TapOn(host, screens.ReadyUI.StartButton);
+        Assert.True(host.RunUntil(() => GameRun.Match!.CurrState == Play, 120));
+        host.RunFrames(30);
+
+        int giants = CharaManager.Instance!.GetGiantList().Count;
+        Assert.True(giants >= 2);
+        Assert.Equal(giants, play.RankingUI.Rows.Count(row => row.IsShown));
+        Assert.Single(play.RankingUI.Rows, row => row.IsShown && row.IsYou);
+        Assert.NotEmpty(play.LockBadgeUI.Uses);
+        int level = CharaManager.Instance.GetPlayer()!.Level;
+        Assert.All(play.LockBadgeUI.Uses, badge => Assert.True(badge.Target!.BreakPermissionLv > level));
+    }
+}
