@@ -93,11 +93,13 @@ namespace Scenes.MainGame.UI
             OnEndAction?.Invoke(this);
         }
 
+        /// <summary>Where a badge stands: a little above the middle of the object's top.</summary>
+        internal static Vector3 AnchorOf(Bounds bounds) => new(bounds.Center.X, bounds.Max.Y + HEIGHT_ABOVE_TOP, bounds.Center.Z);
+
         private void Place()
         {
             if (m_Collider is null) return;
-            var bounds = m_Collider.Bounds;
-            var top = new Vector3(bounds.Center.X, bounds.Max.Y + HEIGHT_ABOVE_TOP, bounds.Center.Z);
+            var top = AnchorOf(m_Collider.Bounds);
             bool inFront = m_Camera is null || Vector3.Dot(top - m_Camera.Transform.Position, m_Camera.Transform.Forward) > 0f;
             if (!IsUnlocking) m_CanvasGroup.Alpha = inFront ? 1f : 0f;
             if (inFront) CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, top);

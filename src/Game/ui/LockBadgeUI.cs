@@ -7,18 +7,20 @@ using Scenes.MainGame.Giants;
 namespace Scenes.MainGame.UI
 {
     /// <summary>
-    /// Padlocks over the nearest buildings and cars that the player's giant cannot break yet: a few times a
-    /// second the objects within reach of the giant are gathered through the physics broad phase and the
-    /// nearest locked ones (at most a handful) get a badge. When the giant levels up, the badges of what it
+    /// Padlocks over the nearest buildings and cars in view that the player's giant cannot break yet: a few
+    /// times a second the objects within reach of the giant are gathered through the physics broad phase and
+    /// the nearest locked ones on screen (at most a handful) get a badge. When the giant levels up, the badges of what it
     /// can now break open up and pop, and so do the nearest newly breakable objects that had none.
     /// </summary>
     public class LockBadgeUI : Behaviour
     {
         private const int MAX_HITS = 256;
+        private const float VIEW_MARGIN = 0.04f;
+        private const float VIEW_TOP_MARGIN = 0.14f;
 
         [SceneData] internal LockBadgeElementUI m_ElementBase = null!;
         [SceneData] internal float m_RefreshInterval = 0.2f;
-        [SceneData] internal float m_SearchRadius = 9f;
+        [SceneData] internal float m_SearchRadius = 24f;
         [SceneData] internal int m_MaxBadges = 5;
         [SceneData] internal string m_TargetLayer = "Building";
 
@@ -117,10 +119,14 @@ namespace Scenes.MainGame.UI
             return m_SearchRadius * (row?.Scale ?? 1f);
         }
 
-        /// <summary>The nearest standing objects (horizontal distance to their box centre) needing a level in [minLevel, maxLevel].</summary>
+        /// <summary>
+        /// The nearest standing objects whose badge would be on screen (by horizontal distance to their box centre)
+        /// that need a level in [minLevel, maxLevel].
+        /// </summary>
         private void GatherNearest(Vector3 centre, float radius, int minLevel, int maxLevel)
         {
             m_NearestCount = 0;
+            var camera = Camera.Main;
             int hits = Physics.OverlapSphere(centre, radius, m_Hits, m_LayerMask);
             for (int i = 0; i < hits; i++)
             {
@@ -130,9 +136,18 @@ namespace Scenes.MainGame.UI
                 if (target is null || target.HP is null or { IsDead: true }) continue;
                 int need = target.BreakPermissionLv;
                 if (need < minLevel || need > maxLevel) continue;
+                if (camera is not null && !IsInView(camera, LockBadgeElementUI.AnchorOf(collider.Bounds))) continue;
                 var offset = collider.Bounds.Center - centre;
                 Insert(target, collider, offset.X * offset.X + offset.Z * offset.Z);
             }
+        }
+
+        /// <summary>Whether a badge at this point would stand on screen, clear of the edges and of the timer along the top.</summary>
+        private static bool IsInView(Camera camera, Vector3 anchor)
+        {
+            var viewport = camera.WorldToViewportPoint(anchor);
+            return viewport.Z > 0f && viewport.X is >= VIEW_MARGIN and <= 1f - VIEW_MARGIN
+                && viewport.Y is >= VIEW_MARGIN and <= 1f - VIEW_TOP_MARGIN;
         }
 
         private void Insert(BreakableObject target, Collider collider, float distance)

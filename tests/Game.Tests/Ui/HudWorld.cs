@@ -27,7 +27,7 @@ internal sealed class HudWorld : IDisposable
     {
         World = new GiantWorld(objectRows: OBJECT_TABLE);
         var cameraObject = SceneObject.Instantiate(new SceneObject("Camera"));
-        cameraObject.Transform.Position = new Vector3(0f, 30f, -20f);
+        cameraObject.Transform.Position = new Vector3(0f, 60f, -40f);
         cameraObject.Transform.Rotation = Quat.Euler(55f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsTaggedMain = true;

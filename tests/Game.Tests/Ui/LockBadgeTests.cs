@@ -90,4 +90,18 @@ public sealed class LockBadgeTests
         hud.Host.RunFrames(15);
         Assert.Empty(hud.Badges.Uses);
     }
+
+    [Fact]
+    public void ObjectsOffScreenGetNoLock()
+    {
+        using var hud = new HudWorld();
+        hud.World.Spawn(0, 0, isPlayer: true);
+        Place(hud, "3:2,4:3");
+        hud.Host.RunFrames(2);
+        Assert.Equal(2, hud.Locked().Count);
+
+        Camera.Main!.Transform.Rotation = Quat.Euler(-30f, 0f, 0f);   // looking up at the sky
+        hud.Host.RunFrames(15);
+        Assert.Empty(hud.Badges.Uses);
+    }
 }

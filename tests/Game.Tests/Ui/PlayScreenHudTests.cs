@@ -11,7 +11,7 @@ public sealed class PlayScreenHudTests
     private const int Ready = 3, Play = 4;
 
     [Fact]
-    public void DuringPlayTheRankingListsEveryGiantAndLocksStandOverTheCity()
+    public void DuringPlayTheRankingListsEveryGiantAndLocksComeIntoView()
     {
         using var host = GameRun.Start();
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == Ready, 30));
@@ -28,7 +28,8 @@ public sealed class PlayScreenHudTests
         Assert.True(giants >= 2);
         Assert.Equal(giants, play.RankingUI.Rows.Count(row => row.IsShown));
         Assert.Single(play.RankingUI.Rows, row => row.IsShown && row.IsYou);
-        Assert.NotEmpty(play.LockBadgeUI.Uses);
+        // Nothing near the start is locked for the player's giant; cars and the view bring locked things along soon.
+        Assert.True(host.RunUntil(() => play.LockBadgeUI.Uses.Count > 0, 20 * 60));
         int level = CharaManager.Instance.GetPlayer()!.Level;
         Assert.All(play.LockBadgeUI.Uses, badge => Assert.True(badge.Target!.BreakPermissionLv > level));
     }

@@ -13,7 +13,7 @@ internal static class LockBadgeUIContent
         var badges = UIBuild.Stretch("LockBadgeUI", parent).AddComponent<LockBadgeUI>();
         badges.m_ElementBase = ElementTemplate(HudSprites.Instance);
         badges.m_RefreshInterval = 0.2f;
-        badges.m_SearchRadius = 9f;
+        badges.m_SearchRadius = 24f;
         badges.m_MaxBadges = 5;
         return badges;
     }
