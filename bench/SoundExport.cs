@@ -16,6 +16,7 @@ public static class SoundExport
             if (clip is null) continue;
             Write(clip, folder, $"{i:00}_{(SEParam.SEType)i}");
         }
+        Write(MatchMusic.Create(), folder, "MatchMusic");
         return 0;
     }
 

@@ -33,6 +33,8 @@ internal static class StartupTemplate
         var audioManager = AddChild<AudioManager>(root);
         audioManager.m_SEParam = SoundEffects.CreateParam();
         audioManager.m_AudioSource = audioManager.SceneObject.AddComponent<AudioSource>();
+        audioManager.m_BGMClip = MatchMusic.Create();
+        audioManager.m_BGMVolume = MatchMusic.VOLUME;
         Keep(audioManager);
         Keep(AddChild<FacebookSdkInitialize>(root));
         AddChild<GameAnalyticsInitialize>(root);

@@ -4,7 +4,10 @@ using Platform;
 
 namespace Common.AudioManagment
 {
-    /// <summary>Plays sound effects by type, refusing a sound while as many copies of it as its limit are still sounding.</summary>
+    /// <summary>
+    /// Plays sound effects by type, refusing a sound while as many copies of it as its limit are still sounding,
+    /// and the match's background music, looping under the effects.
+    /// </summary>
     public class AudioManager : SingletonComponent<AudioManager>
     {
         public sealed class PlayData
@@ -16,6 +19,8 @@ namespace Common.AudioManagment
 
         [SceneData] internal SEParam m_SEParam = null!;
         [SceneData] internal AudioSource m_AudioSource = null!;
+        [SceneData] internal AudioClip? m_BGMClip;
+        [SceneData] internal float m_BGMVolume = 0.3f;
 
         private readonly List<PlayData> m_PlayDataList = new();
 
@@ -39,6 +44,25 @@ namespace Common.AudioManagment
             record.EndTime = Time.RealtimeSinceStartup + data.Clip.Length;
         }
 
+        public bool IsPlayingBGM { get; private set; }
+
+        /// <summary>Starts the background music; music already playing carries on.</summary>
+        public void PlayBGM()
+        {
+            if (IsPlayingBGM || m_BGMClip is null) return;
+            var engine = Engine.Current;
+            if (engine is null) return;
+            engine.Audio.PlayMusic(m_BGMClip, GameMath.Clamp01(m_BGMVolume));
+            IsPlayingBGM = true;
+        }
+
+        public void StopBGM()
+        {
+            if (!IsPlayingBGM) return;
+            IsPlayingBGM = false;
+            Engine.Current?.Audio.StopMusic();
+        }
+
         /// <summary>How many play records exist (playing or idle).</summary>
         internal int PlayDataCount => m_PlayDataList.Count;
 
@@ -50,6 +74,12 @@ namespace Common.AudioManagment
                 var record = m_PlayDataList[i];
                 if (record.IsPlaying && record.EndTime <= now) record.IsPlaying = false;
             }
+        }
+
+        protected override void OnDestroy()
+        {
+            StopBGM();
+            base.OnDestroy();
         }
 
         private int GetPlayingCount(SEParam.SEType seType)

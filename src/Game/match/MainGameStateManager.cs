@@ -1,5 +1,6 @@
 using Analytics;
 using Common.App;
+using Common.AudioManagment;
 using Common.FadeManagment;
 using Common.SaveManagment;
 using Common.StateManagment;
@@ -136,6 +137,7 @@ namespace Scenes.MainGame
                 readyUI.StartUI();
                 pauseMenu.EnterReady();
                 FadeManager.Instance!.StartFade(0f);
+                AudioManager.Instance?.PlayBGM();
             }
             pauseMenu.ManagedUpdate();
             readyUI.ManagedUpdate();
@@ -174,6 +176,7 @@ namespace Scenes.MainGame
             if (m_StateManager!.IsChangedState)
             {
                 IsPlaying = false;
+                AudioManager.Instance?.StopBGM();
                 m_MainGameUI!.PauseMenuUI.LeavePlay();
                 m_MainGameUI.GamePlayUI.Disp(false);
                 m_BattleResult = m_BattleJudger!.Judge(out int winTeamIndex);

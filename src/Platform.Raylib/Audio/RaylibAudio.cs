@@ -3,13 +3,15 @@ namespace Platform.Raylib;
 /// <summary>
 /// Plays clips on the sound device. Each clip is uploaded once, on its first play, together
 /// with a few aliases so that several copies of it can sound at the same time. Every sound
-/// starts at its volume times <see cref="AudioSettings.MasterVolume"/>.
+/// starts at its volume times <see cref="AudioSettings.MasterVolume"/>. Music streams from one looping
+/// clip, topped up by <see cref="Update"/> every frame.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     public const int VoicesPerClip = 4;
 
     private readonly List<ClipVoices> m_loaded = new();
+    private readonly MusicStream m_music = new();
 
     private RaylibAudio() { }
 
@@ -35,8 +37,15 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         voices.Play(volume * AudioSettings.MasterVolume, pan);
     }
 
+    public void PlayMusic(AudioClip clip, float volume) => m_music.Play(clip, volume);
+
+    public void StopMusic() => m_music.Stop();
+
+    public void Update() => m_music.Update();
+
     public void Dispose()
     {
+        m_music.Dispose();
         foreach (var v in m_loaded) v.Dispose();
         m_loaded.Clear();
         RL.CloseAudioDevice();

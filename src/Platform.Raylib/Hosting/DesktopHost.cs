@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         m_frameClock.Restart();
         Engine.RunFrame(dt);
+        (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
 
         var stats = Renderer.Stats;

@@ -8,6 +8,11 @@ public interface IAudioBackend
 
     /// <summary>Plays a clip once with a volume (0..1) and a stereo pan (-1 left .. 1 right).</summary>
     void PlayOneShot(AudioClip clip, float volume, float pan);
+
+    /// <summary>Loops a clip as music at a volume (0..1) until <see cref="StopMusic"/>; replaces music already playing.</summary>
+    void PlayMusic(AudioClip clip, float volume);
+
+    void StopMusic();
 }
 
 /// <summary>Plays nothing.</summary>
@@ -15,4 +20,6 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     public bool IsAvailable => false;
     public void PlayOneShot(AudioClip clip, float volume, float pan) { }
+    public void PlayMusic(AudioClip clip, float volume) { }
+    public void StopMusic() { }
 }

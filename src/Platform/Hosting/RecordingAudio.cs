@@ -13,6 +13,23 @@ public sealed class RecordingAudio : IAudioBackend
     public void PlayOneShot(AudioClip clip, float volume, float pan) =>
         m_played.Add(new Played(clip.Name, volume, pan, Time.FrameCount));
 
+    /// <summary>The clip looping as music, or null.</summary>
+    public AudioClip? Music { get; private set; }
+
+    public float MusicVolume { get; private set; }
+
+    /// <summary>How many times music was started.</summary>
+    public int MusicStarts { get; private set; }
+
+    public void PlayMusic(AudioClip clip, float volume)
+    {
+        Music = clip;
+        MusicVolume = volume;
+        MusicStarts++;
+    }
+
+    public void StopMusic() => Music = null;
+
     public int CountOf(string clipName) => m_played.Count(p => p.ClipName == clipName);
 
     public void Clear() => m_played.Clear();

@@ -50,6 +50,24 @@ public sealed class SoundClipTests
         Assert.True(Loudness(SEParam.SEType.BuildingBreak1) > Loudness(SEParam.SEType.PeopleDead));
     }
 
+    [Fact]
+    public void TheMusicIsAShortLoopWithoutASeamPlayedUnderTheEffects()
+    {
+        var clip = MatchMusic.Create();
+        var samples = clip.Samples;
+        Assert.InRange(clip.Length, 8f, 16f);
+        Assert.InRange(samples.Max(MathF.Abs), 0.5f, MAX_PEAK);
+        Assert.InRange(samples.Average(), -MAX_DC, MAX_DC);
+
+        // from the last sample back to the first is no bigger a step than the music takes anywhere else
+        float largestStep = 0f;
+        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep * 0.5f, "the loop point clicks");
+
+        float quietestEffect = s_data.Skip(1).Min(d => PlayedLoudness(d.Clip!.Samples, d.Volume));
+        Assert.True(PlayedLoudness(samples, MatchMusic.VOLUME) < quietestEffect - 3f);
+    }
+
     private static float PlayedLoudness(float[] samples, float volume)
     {
         double sum = 0.0;
