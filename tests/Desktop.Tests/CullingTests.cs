@@ -70,4 +70,25 @@ public sealed class CullingTests
         var inLight = open.GetPixel((int)middle.X, (int)middle.Y);
         Assert.True(inShadow.R + 40 < inLight.R, $"the ground under the unseen caster is {inShadow}, in the open {inLight}");
     }
+
+    [DisplayFact]
+    public void Turning_to_objects_that_were_culled_allocates_nothing()
+    {
+        using var host = TestScenes.Open();
+        var shared = Meshes.Box(1f);
+        var camera = TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Ahead", Vector3.Zero, Color.White, mesh: shared);
+            // a crowd of the same mesh behind the camera, out of its view and of the light's box
+            for (int i = 0; i < 100; i++) TestScenes.AddBox(scene, "Behind" + i, new Vector3(i % 10 * 2f - 9f, 0f, -40f - i / 10 * 2f), Color.Red, mesh: shared);
+        });
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        int ahead = host.Renderer.Stats.Instances;
+
+        camera.Transform.LookAt(new Vector3(0f, 0f, -50f));
+        host.RunFrame();
+
+        Assert.True(host.Renderer.Stats.Instances > ahead + 50, $"{host.Renderer.Stats.Instances} instances after turning, {ahead} before");
+        Assert.Equal(0, host.Renderer.Stats.AllocatedBytes);
+    }
 }

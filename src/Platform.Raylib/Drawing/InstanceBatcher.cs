@@ -5,8 +5,10 @@ namespace Platform.Raylib;
 /// <summary>
 /// Collects a frame's opaque draws per mesh and shading, then draws each group with one
 /// instanced call — or one call per object, for drivers where instancing draws nothing.
-/// The arrays grow while the scene grows and are reused from then on. A batcher for shadow
-/// casters keeps lit and unlit draws of a mesh in one group: the depth pass draws them alike.
+/// The arrays grow while the scene grows and are reused from then on: draws culled this frame
+/// are still counted (<see cref="Reserve"/>), so a group has room for all of its objects before the
+/// view turns to them. A batcher for shadow casters keeps lit and unlit draws of a mesh in one
+/// group: the depth pass draws them alike.
 /// </summary>
 internal sealed unsafe class InstanceBatcher
 {
@@ -18,6 +20,7 @@ internal sealed unsafe class InstanceBatcher
         public Matrix4x4[] Plain = new Matrix4x4[16];     // transposed
         public Vector4[] Colors = new Vector4[16];
         public int Count;
+        public int Demand; // drawn and culled this frame
     }
 
     private readonly List<Bucket> m_buckets = new();
@@ -31,8 +34,17 @@ internal sealed unsafe class InstanceBatcher
 
     public void Clear()
     {
-        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Count = 0;
+        for (int i = 0; i < m_buckets.Count; i++)
+        {
+            Bucket b = m_buckets[i];
+            if (b.Demand > b.Instances.Length) Grow(b, (int)BitOperations.RoundUpToPowerOf2((uint)b.Demand));
+            b.Count = 0;
+            b.Demand = 0;
+        }
     }
+
+    /// <summary>Counts a draw culled this frame, so that its group keeps room for it.</summary>
+    public void Reserve(GpuMesh mesh, bool unlit) => BucketFor(mesh, unlit).Demand++;
 
     /// <summary>Forgets every bucket of a mesh about to be released.</summary>
     public void Forget(GpuMesh mesh)
@@ -52,23 +64,9 @@ internal sealed unsafe class InstanceBatcher
     /// <param name="world">Row-vector world matrix (affine).</param>
     public void Add(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit)
     {
-        if (m_casters) unlit = false;
-        int slot = Slot(unlit);
-        int index = mesh.BucketIndex[slot];
-        if (index < 0)
-        {
-            index = m_buckets.Count;
-            m_buckets.Add(new Bucket { Mesh = mesh, Unlit = unlit });
-            mesh.BucketIndex[slot] = index;
-        }
-        Bucket b = m_buckets[index];
-        if (b.Count == b.Instances.Length)
-        {
-            int size = b.Count * 2;
-            Array.Resize(ref b.Instances, size);
-            Array.Resize(ref b.Plain, size);
-            Array.Resize(ref b.Colors, size);
-        }
+        Bucket b = BucketFor(mesh, unlit);
+        b.Demand++;
+        if (b.Count == b.Instances.Length) Grow(b, b.Count * 2);
         Matrix4x4 t = Matrix4x4.Transpose(world);
         b.Plain[b.Count] = t;
         t.M41 = color.X;
@@ -78,6 +76,27 @@ internal sealed unsafe class InstanceBatcher
         b.Instances[b.Count] = t;
         b.Colors[b.Count] = color;
         b.Count++;
+    }
+
+    private Bucket BucketFor(GpuMesh mesh, bool unlit)
+    {
+        if (m_casters) unlit = false;
+        int slot = Slot(unlit);
+        int index = mesh.BucketIndex[slot];
+        if (index < 0)
+        {
+            index = m_buckets.Count;
+            m_buckets.Add(new Bucket { Mesh = mesh, Unlit = unlit });
+            mesh.BucketIndex[slot] = index;
+        }
+        return m_buckets[index];
+    }
+
+    private static void Grow(Bucket b, int size)
+    {
+        Array.Resize(ref b.Instances, size);
+        Array.Resize(ref b.Plain, size);
+        Array.Resize(ref b.Colors, size);
     }
 
     /// <summary>Draws everything collected with the lit shader's materials (or the depth ones).</summary>

@@ -173,17 +173,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
             Bounds bounds = renderer.Bounds;
             bool seen = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
-            bool casts = casters && shading != ShadingKind.Transparent && m_shadows!.Reaches(bounds);
+            GpuMesh gpu = m_meshes.Get(mesh, frame);
+            if (shading == ShadingKind.Transparent)
+            {
+                if (seen) m_transparent.Add(gpu, renderer.Transform.LocalToWorldMatrix, ColorConvert.ToVector(material!.Color), bounds.Center);
+                else m_transparent.Reserve();
+                continue;
+            }
+            bool unlit = shading == ShadingKind.Unlit;
+            bool casts = casters && m_shadows!.Reaches(bounds);
+            if (!seen) m_batcher.Reserve(gpu, unlit);
+            if (casters && !casts) m_casters.Reserve(gpu, unlit);
             if (!seen && !casts) continue;
             Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
-            GpuMesh gpu = m_meshes.Get(mesh, frame);
             Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
-            if (shading == ShadingKind.Transparent) m_transparent.Add(gpu, matrix, color, bounds.Center);
-            else
-            {
-                if (seen) m_batcher.Add(gpu, matrix, color, shading == ShadingKind.Unlit);
-                if (casts) m_casters.Add(gpu, matrix, color, unlit: false);
-            }
+            if (seen) m_batcher.Add(gpu, matrix, color, unlit);
+            if (casts) m_casters.Add(gpu, matrix, color, unlit);
         }
     }
 
@@ -210,11 +215,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 var bounds = new Bounds(p.Position, new Vector3(p.Size));
                 bool seen = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
                 bool casts = casters && m_shadows!.Reaches(bounds);
+                if (!seen) m_batcher.Reserve(cube, unlit: false);
+                if (casters && !casts) m_casters.Reserve(cube, unlit: false);
                 if (!seen && !casts) continue;
                 Matrix4x4 m = Matrix4x4.CreateScale(p.Size);
                 m.Translation = p.Position;
-                if (seen) m_batcher.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
-                if (casts) m_casters.Add(cube, m, ColorConvert.ToVector(p.Color), unlit: false);
+                Vector4 color = ColorConvert.ToVector(p.Color);
+                if (seen) m_batcher.Add(cube, m, color, unlit: false);
+                if (casts) m_casters.Add(cube, m, color, unlit: false);
             }
         }
     }

@@ -22,13 +22,23 @@ internal sealed unsafe class TransparentQueue
     private static readonly FarthestFirst s_order = new();
     private Entry[] m_entries = new Entry[64];
     private int m_count;
+    private int m_demand; // queued and culled this frame
 
     public int Count => m_count;
 
-    public void Clear() => m_count = 0;
+    public void Clear()
+    {
+        if (m_demand > m_entries.Length) Array.Resize(ref m_entries, (int)BitOperations.RoundUpToPowerOf2((uint)m_demand));
+        m_count = 0;
+        m_demand = 0;
+    }
+
+    /// <summary>Counts a draw culled this frame, so that the queue keeps room for it.</summary>
+    public void Reserve() => m_demand++;
 
     public void Add(GpuMesh mesh, in Matrix4x4 world, Vector4 color, Vector3 centre)
     {
+        m_demand++;
         if (m_count == m_entries.Length) Array.Resize(ref m_entries, m_count * 2);
         m_entries[m_count++] = new Entry { Mesh = mesh, Transposed = Matrix4x4.Transpose(world), Color = color, Centre = centre };
     }
