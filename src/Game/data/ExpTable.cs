@@ -19,18 +19,9 @@ namespace Common.DataTables
         public string? LoadError { get; private set; }
 
         /// <summary>True while a requested load is being read.</summary>
-        internal bool IsLoading => m_StateManager is not null && m_StateManager.CurrState == 2;
+        internal bool IsLoading => DataTableLoading.IsLoading(m_StateManager);
 
-        public void Init()
-        {
-            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
-            {
-                { 1, IdleState },
-                { 2, LoadingState },
-            });
-            m_StateManager.SetImmediateExecution(true);
-            m_StateManager.CurrState = 1;
-        }
+        public void Init() => m_StateManager = DataTableLoading.CreateStateManager(IdleState, LoadingState);
 
         public void LoadTable()
         {
@@ -55,19 +46,14 @@ namespace Common.DataTables
         /// <summary>The required experience of every level, in row order; shared, not copied.</summary>
         public int[] GetRequireExps() => m_RequireExps;
 
-        private int IdleState()
-        {
-            if (!m_IsRequestLoad) return 1;
-            m_IsRequestLoad = false;
-            return 2;
-        }
+        private int IdleState() => DataTableLoading.Idle(ref m_IsRequestLoad);
 
         private int LoadingState()
         {
             if (m_StateManager!.IsChangedState) m_ResourceRequest = DataTableImport.LoadTableData(DataTableImport.Table.Exp);
-            if (!m_ResourceRequest!.IsDone) return 2;
+            if (!m_ResourceRequest!.IsDone) return DataTableLoading.LOADING_STATE;
             OnCompletedLoad(m_ResourceRequest);
-            return 1;
+            return DataTableLoading.IDLE_STATE;
         }
 
         private void OnCompletedLoad(TextRequest request)
@@ -89,24 +75,10 @@ namespace Common.DataTables
         private static bool IsUsable(Table table, out string reason)
         {
             var elements = table.Elements;
-            if (elements is null)
-            {
-                reason = "the document has no \"Elements\" array";
-                return false;
-            }
-            if (elements.Length == 0)
-            {
-                reason = "\"Elements\" is empty";
-                return false;
-            }
-            for (int i = 0; i < elements.Length; i++)
+            if (!DataTableLoading.HasRows(elements, out reason)) return false;
+            for (int i = 0; i < elements!.Length; i++)
             {
                 var row = elements[i];
-                if (row is null)
-                {
-                    reason = $"row {i + 1} is null";
-                    return false;
-                }
                 if (row.Level != i + 1)
                 {
                     reason = $"row {i + 1} has Level {row.Level}; rows must be levels 1, 2, 3 ... in order";

@@ -29,18 +29,9 @@ namespace Common.DataTables
         public string? LoadError { get; private set; }
 
         /// <summary>True while a requested load is being read.</summary>
-        internal bool IsLoading => m_StateManager is not null && m_StateManager.CurrState == 2;
+        internal bool IsLoading => DataTableLoading.IsLoading(m_StateManager);
 
-        public void Init()
-        {
-            m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
-            {
-                { 1, IdleState },
-                { 2, LoadingState },
-            });
-            m_StateManager.SetImmediateExecution(true);
-            m_StateManager.CurrState = 1;
-        }
+        public void Init() => m_StateManager = DataTableLoading.CreateStateManager(IdleState, LoadingState);
 
         public void LoadTable()
         {
@@ -78,19 +69,14 @@ namespace Common.DataTables
             return -1;
         }
 
-        private int IdleState()
-        {
-            if (!m_IsRequestLoad) return 1;
-            m_IsRequestLoad = false;
-            return 2;
-        }
+        private int IdleState() => DataTableLoading.Idle(ref m_IsRequestLoad);
 
         private int LoadingState()
         {
             if (m_StateManager!.IsChangedState) m_ResourceRequest = DataTableImport.LoadTableData(DataTableImport.Table.Object);
-            if (!m_ResourceRequest!.IsDone) return 2;
+            if (!m_ResourceRequest!.IsDone) return DataTableLoading.LOADING_STATE;
             OnCompletedLoad(m_ResourceRequest);
-            return 1;
+            return DataTableLoading.IDLE_STATE;
         }
 
         private void OnCompletedLoad(TextRequest request)
@@ -104,29 +90,6 @@ namespace Common.DataTables
             IsLoaded = true;
         }
 
-        private static bool IsUsable(Table table, out string reason)
-        {
-            var elements = table.Elements;
-            if (elements is null)
-            {
-                reason = "the document has no \"Elements\" array";
-                return false;
-            }
-            if (elements.Length == 0)
-            {
-                reason = "\"Elements\" is empty";
-                return false;
-            }
-            for (int i = 0; i < elements.Length; i++)
-            {
-                if (elements[i] is null)
-                {
-                    reason = $"row {i + 1} is null";
-                    return false;
-                }
-            }
-            reason = "";
-            return true;
-        }
+        private static bool IsUsable(Table table, out string reason) => DataTableLoading.HasRows(table.Elements, out reason);
     }
 }
