@@ -1,5 +1,7 @@
 using System.Numerics;
+using Common;
 using Common.DataTables;
+using Common.StateManagment;
 using Platform;
 using Scenes.MainGame.Giants;
 using Scenes.MainGame.UI;
@@ -30,19 +32,10 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
     /// <summary>The level an attacker needs to damage this object.</summary>
     public int BreakPermissionLv => m_BreakPermissionLv;
 
-    public virtual void Init(int objectId)
-    {
-        var row = ObjectTable.Instance?.GetData(objectId);
-        if (row is null)
-        {
-            Log.Error(UNKNOWN_OBJECT_MESSAGE, objectId);
-            return;
-        }
-        SetHp(row.Hp);
-        m_GiveExp = row.GiveExp;
-        m_BreakPermissionLv = row.BreakPermissionLv;
-        m_PassPermissionLv = row.PassPermissionLv;
-    }
+    /// <summary>How long a broken building, car or prop takes to sink flat.</summary>
+    protected const float SINK_DURATION = 0.2f;
+
+    public virtual void Init(int objectId) => ApplyObjectRow(objectId);
 
     public virtual void Dispose()
     {
@@ -80,6 +73,57 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
         }
         m_HP.SetMaxValue(maxHp, true);
         m_HP.Reset(true);
+    }
+
+    /// <summary>Takes hit points, worth and permission levels from the object's row; null, with the error logged, for an unknown id.</summary>
+    protected ObjectTable.Data? ApplyObjectRow(int objectId)
+    {
+        var row = ObjectTable.Instance?.GetData(objectId);
+        if (row is null)
+        {
+            Log.Error(UNKNOWN_OBJECT_MESSAGE, objectId);
+            return null;
+        }
+        SetHp(row.Hp);
+        SetGiveExp(row.GiveExp);
+        SetBreakPermissionLv(row.BreakPermissionLv);
+        SetPassPermissionLv(row.PassPermissionLv);
+        return row;
+    }
+
+    /// <summary>The time spent in the current state: zero on entry, then growing by each frame's time.</summary>
+    protected static float StepStateTime(StateManager<int> stateManager, float elapsedTime)
+        => stateManager.IsChangedState ? 0f : elapsedTime + Time.DeltaTime;
+
+    /// <summary>Flattens the broken object towards the ground over the sink time.</summary>
+    protected void Sink(float originScaleY, float elapsedTime)
+        => Transform.SetLocalScaleY(GameMath.Lerp(originScaleY, 0f, elapsedTime / SINK_DURATION));
+
+    /// <summary>True until the break duration has run out.</summary>
+    protected static bool IsBreaking(float elapsedTime, BreakableObjectParam param)
+        => GameMath.Clamp01(elapsedTime / param.BreakDuration) < 1f;
+
+    /// <summary>Puts the object back on its layer, place and height, with its body stopped and frozen.</summary>
+    protected void RestoreOrigin(int layer, Vector3 position, Quaternion rotation, float scaleY, Rigidbody? rigidbody)
+    {
+        SceneObject.Layer = layer;
+        Transform.SetPositionAndRotation(position, rotation);
+        Transform.SetLocalScaleY(scaleY);
+        if (rigidbody is not null)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+    }
+
+    /// <summary>True when the box lies in the view of the camera (the main camera unless one is set).</summary>
+    protected static bool IsInView(ref Camera? camera, ref Plane[]? planes, Bounds bounds)
+    {
+        camera ??= Camera.Main;
+        if (camera is null) return false;
+        planes ??= new Plane[6];
+        GeometryUtility.CalculateFrustumPlanes(camera, planes);
+        return GeometryUtility.TestPlanesAABB(planes, bounds);
     }
 
     protected void SetBreakPermissionLv(int breakPermissionLv) => m_BreakPermissionLv = breakPermissionLv;

@@ -16,10 +16,8 @@ namespace Scenes.MainGame.Buildings
     /// </summary>
     public sealed class Building : BreakableObject, IInitializable, IUpdatable
     {
-        private const string UNKNOWN_OBJECT_MESSAGE = "存在しないオブジェクトです. ID[{0}]";
         private const int STATE_BREAK = 1;
         private const int STATE_RESPAWN = 2;
-        private const float SINK_DURATION = 0.2f;
 
         [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
         [SceneData] internal int m_ObjectId = ObjectTable.BUILDING_HEAD_ID;
@@ -54,16 +52,8 @@ namespace Scenes.MainGame.Buildings
             m_OriginRotation = Transform.Rotation;
             m_OriginScaleY = Transform.LocalScale.Y;
 
-            var row = ObjectTable.Instance?.GetData(m_ObjectId);
-            if (row is null)
-            {
-                Log.Error(UNKNOWN_OBJECT_MESSAGE, m_ObjectId);
-                return;
-            }
-            SetHp(row.Hp);
-            SetGiveExp(row.GiveExp);
-            SetBreakPermissionLv(row.BreakPermissionLv);
-            SetPassPermissionLv(row.PassPermissionLv);
+            var row = ApplyObjectRow(m_ObjectId);
+            if (row is null) return;
             m_IncludedPeopleNum = row.IncludedPeopleNum;
             HP!.OnDeadAction += m_OnDead;
 
@@ -103,13 +93,7 @@ namespace Scenes.MainGame.Buildings
         }
 
         public bool IsRendered(Bounds bounds)
-        {
-            m_Camera ??= Camera.Main;
-            if (m_Camera is null) return false;
-            m_Planes ??= new Plane[6];
-            GeometryUtility.CalculateFrustumPlanes(m_Camera, m_Planes);
-            return GeometryUtility.TestPlanesAABB(m_Planes, bounds);
-        }
+            => IsInView(ref m_Camera, ref m_Planes, bounds);
 
         private void SetIncludedPeopleNum(int includedPeopleNum) => m_IncludedPeopleNum = includedPeopleNum;
 
@@ -140,20 +124,16 @@ namespace Scenes.MainGame.Buildings
 
         private int BreakState()
         {
-            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-            else m_ElapsedTime += Time.DeltaTime;
-
-            Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
-            if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+            m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
+            Sink(m_OriginScaleY, m_ElapsedTime);
+            if (IsBreaking(m_ElapsedTime, m_BreakableObjectParam)) return STATE_BREAK;
             Hide();
             return STATE_RESPAWN;
         }
 
         private int RespawnState()
         {
-            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-            else m_ElapsedTime += Time.DeltaTime;
-
+            m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
             if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval || IsRendered(m_Bounds)) return STATE_RESPAWN;
             Respawn();
             return 0;
@@ -161,14 +141,7 @@ namespace Scenes.MainGame.Buildings
 
         private void Hide()
         {
-            SceneObject.Layer = m_OriginLayer;
-            Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
-            Transform.SetLocalScaleY(m_OriginScaleY);
-            if (m_Rigidbody is not null)
-            {
-                m_Rigidbody.Velocity = Vector3.Zero;
-                m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
-            }
+            RestoreOrigin(m_OriginLayer, m_OriginPosition, m_OriginRotation, m_OriginScaleY, m_Rigidbody);
             SceneObject.SetActive(false);
         }
 

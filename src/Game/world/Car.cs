@@ -14,11 +14,9 @@ namespace Scenes.MainGame.Cars
     /// </summary>
     public class Car : BreakableObject, IDisposable
     {
-        private const string UNKNOWN_OBJECT_MESSAGE = "存在しないオブジェクトです. ID[{0}]";
         private const int STATE_MOVE = 1;
         private const int STATE_BREAK = 2;
         private const int STATE_RESPAWN = 3;
-        private const float SINK_DURATION = 0.2f;
 
         [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
         [SceneData] internal CarParam m_CarParam = null!;
@@ -51,16 +49,8 @@ namespace Scenes.MainGame.Cars
             m_OriginRotation = Transform.Rotation;
             m_OriginScaleY = Transform.LocalScale.Y;
 
-            var row = ObjectTable.Instance?.GetData(m_ObjectId);
-            if (row is null)
-            {
-                Log.Error(UNKNOWN_OBJECT_MESSAGE, m_ObjectId);
-                return;
-            }
-            SetHp(row.Hp);
-            SetGiveExp(row.GiveExp);
-            SetBreakPermissionLv(row.BreakPermissionLv);
-            SetPassPermissionLv(row.PassPermissionLv);
+            var row = ApplyObjectRow(m_ObjectId);
+            if (row is null) return;
             HP!.OnDeadAction += m_OnDead;
 
             if (m_CarMover is not null)
@@ -96,13 +86,7 @@ namespace Scenes.MainGame.Cars
         }
 
         public bool IsRendered(Bounds bounds)
-        {
-            m_Camera ??= Camera.Main;
-            if (m_Camera is null) return false;
-            m_Planes ??= new Plane[6];
-            GeometryUtility.CalculateFrustumPlanes(m_Camera, m_Planes);
-            return GeometryUtility.TestPlanesAABB(m_Planes, bounds);
-        }
+            => IsInView(ref m_Camera, ref m_Planes, bounds);
 
         private void OnDead() => Break();
 
@@ -129,11 +113,9 @@ namespace Scenes.MainGame.Cars
 
         private int BreakState()
         {
-            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-            else m_ElapsedTime += Time.DeltaTime;
-
-            Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
-            if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+            m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
+            Sink(m_OriginScaleY, m_ElapsedTime);
+            if (IsBreaking(m_ElapsedTime, m_BreakableObjectParam)) return STATE_BREAK;
             Hide();
             return STATE_RESPAWN;
         }
@@ -144,9 +126,7 @@ namespace Scenes.MainGame.Cars
         /// </summary>
         private int RespawnState()
         {
-            if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-            else m_ElapsedTime += Time.DeltaTime;
-
+            m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
             if (m_Collider is not null && IsRendered(m_Collider.Bounds)) return STATE_RESPAWN;
             if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval) return STATE_RESPAWN;
             Respawn();
@@ -155,14 +135,7 @@ namespace Scenes.MainGame.Cars
 
         private void Hide()
         {
-            SceneObject.Layer = m_OriginLayer;
-            Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
-            Transform.SetLocalScaleY(m_OriginScaleY);
-            if (m_Rigidbody is not null)
-            {
-                m_Rigidbody.Velocity = Vector3.Zero;
-                m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
-            }
+            RestoreOrigin(m_OriginLayer, m_OriginPosition, m_OriginRotation, m_OriginScaleY, m_Rigidbody);
             SceneObject.SetActive(false);
         }
 

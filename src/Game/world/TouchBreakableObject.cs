@@ -12,7 +12,6 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
 {
     private const int STATE_BREAK = 1;
     private const int STATE_RESPAWN = 2;
-    private const float SINK_DURATION = 0.2f;
 
     [SceneData] internal BreakableObjectParam m_BreakableObjectParam = null!;
     [SceneData] internal Rigidbody? m_Rigidbody;
@@ -67,20 +66,16 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
 
     private int BreakState()
     {
-        if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-        else m_ElapsedTime += Time.DeltaTime;
-
-        Transform.SetLocalScaleY(GameMath.Lerp(m_OriginScaleY, 0f, m_ElapsedTime / SINK_DURATION));
-        if (GameMath.Clamp01(m_ElapsedTime / m_BreakableObjectParam.BreakDuration) < 1f) return STATE_BREAK;
+        m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
+        Sink(m_OriginScaleY, m_ElapsedTime);
+        if (IsBreaking(m_ElapsedTime, m_BreakableObjectParam)) return STATE_BREAK;
         Hide();
         return STATE_RESPAWN;
     }
 
     private int RespawnState()
     {
-        if (m_StateManager!.IsChangedState) m_ElapsedTime = 0f;
-        else m_ElapsedTime += Time.DeltaTime;
-
+        m_ElapsedTime = StepStateTime(m_StateManager!, m_ElapsedTime);
         if (m_ElapsedTime < m_BreakableObjectParam.RespawnInterval) return STATE_RESPAWN;
         Respawn();
         return 0;
@@ -91,14 +86,7 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
     private void Respawn()
     {
         HP!.Reset(true);
-        SceneObject.Layer = m_OriginLayer;
-        Transform.SetPositionAndRotation(m_OriginPosition, m_OriginRotation);
-        Transform.SetLocalScaleY(m_OriginScaleY);
-        if (m_Rigidbody is not null)
-        {
-            m_Rigidbody.Velocity = Vector3.Zero;
-            m_Rigidbody.Constraints = RigidbodyConstraints.FreezeAll;
-        }
+        RestoreOrigin(m_OriginLayer, m_OriginPosition, m_OriginRotation, m_OriginScaleY, m_Rigidbody);
         SceneObject.SetActive(true);
     }
 }
