@@ -119,14 +119,7 @@ namespace Content.City
             var root = new SceneObject(kind.Name, parent.SceneObject) { Layer = Layers.NameToLayer("Building") };
             root.Transform.Position = position + new Vector3(0f, CityPlan.SIDEWALK_HEIGHT, 0f);
             root.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
-            var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = kind.Mesh;
-            renderer.SharedMaterial = material;
-            var collider = root.AddComponent<BoxCollider>();
-            collider.Size = kind.Size;
-            collider.Center = new Vector3(0f, kind.Size.Y * 0.5f, 0f);
-            var body = root.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
+            var body = SolidBody.Add(root, kind.Mesh, material, kind.Size, new Vector3(0f, kind.Size.Y * 0.5f, 0f), out _);
 
             // The people inside come out onto the sidewalk in front of the door.
             var door = new SceneObject("PeopleSpawner", root);

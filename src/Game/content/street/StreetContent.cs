@@ -137,14 +137,7 @@ namespace Content.Street
         private Car CreateCarTemplate(CarKind kind, Material material)
         {
             var root = new SceneObject(kind.Name) { Layer = Layers.NameToLayer("Building") };
-            var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = kind.Mesh;
-            renderer.SharedMaterial = material;
-            var collider = root.AddComponent<BoxCollider>();
-            collider.Size = kind.Size;
-            collider.Center = new Vector3(0f, kind.Size.Y * 0.5f, 0f);
-            var body = root.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
+            var body = SolidBody.Add(root, kind.Mesh, material, kind.Size, new Vector3(0f, kind.Size.Y * 0.5f, 0f), out var collider);
 
             var mover = root.AddComponent<CarMover>();
             mover.m_RotationTarget = root.Transform;
@@ -161,14 +154,7 @@ namespace Content.Street
         private TouchBreakableObject CreatePropTemplate(PropKind kind, Material material)
         {
             var root = new SceneObject(kind.Name) { Layer = Layers.NameToLayer("Object") };
-            var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = kind.Mesh;
-            renderer.SharedMaterial = material;
-            var collider = root.AddComponent<BoxCollider>();
-            collider.Size = kind.ColliderSize;
-            collider.Center = kind.ColliderCenter;
-            var body = root.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
+            var body = SolidBody.Add(root, kind.Mesh, material, kind.ColliderSize, kind.ColliderCenter, out var collider);
 
             var prop = root.AddComponent<TouchBreakableObject>();
             prop.m_BreakableObjectParam = m_BreakableObjectParam;
