@@ -20,6 +20,7 @@ namespace Debugs
         private const int READY = 3, PLAY = 4, RESULT = 6;
         private const float DRAG_LENGTH = 120f;
         private const float TAP_PAUSE = 0.5f;
+        private const float RESULT_LINGER = 4f;
         private const float RESCAN_INTERVAL = 0.5f;
         /// <summary>A stronger giant closer than this (plus its size) is run from.</summary>
         private const float DANGER_RANGE = 8f;
@@ -47,6 +48,7 @@ namespace Debugs
         private float m_SkipWait;
         private Vector3 m_StuckCheckPosition;
         private float m_StuckTime;
+        private float m_ResultTime;
 
         public AutoPlayer(IInputBackend inner) => m_Inner = inner;
 
@@ -61,6 +63,9 @@ namespace Debugs
         public void Poll(InputState state)
         {
             m_Inner.Poll(state);
+            // The bot plays on whether or not the window has the focus (under a virtual display nothing has it),
+            // so losing it does not pause the match.
+            Application.IsFocused = true;
             if (Engine.Current is null) return;
             float dt = Time.UnscaledDeltaTime;
             if (!m_Match.Exists())
@@ -87,7 +92,9 @@ namespace Debugs
                     if (FadeManager.Instance is { Progress: 0f }) Tap(state, m_UI.ReadyUI.StartButton);
                     break;
                 case RESULT:
-                    if (m_UI.ResultUI.IsDisplayedButton) Tap(state, m_UI.ResultUI.Button);
+                    // Stay on the verdict (and its celebration) a while before going on to the next match.
+                    m_ResultTime = m_UI.ResultUI.IsDisplayedButton ? m_ResultTime + dt : 0f;
+                    if (m_ResultTime >= RESULT_LINGER) Tap(state, m_UI.ResultUI.Button);
                     break;
                 case PLAY:
                     if (IsSteering) Steer(state, dt);
