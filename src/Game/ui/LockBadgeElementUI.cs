@@ -10,7 +10,8 @@ namespace Scenes.MainGame.UI
     /// </summary>
     public class LockBadgeElementUI : Behaviour, IFloatingElement
     {
-        private const float HEIGHT_ABOVE_TOP = 0.3f;
+        internal const float VIEW_TOP = 0.8f;
+        private const float ANCHOR_HEIGHT_RATE = 0.65f;
 
         [SceneData] internal Graphic m_Graphic = null!;
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
@@ -93,13 +94,27 @@ namespace Scenes.MainGame.UI
             OnEndAction?.Invoke(this);
         }
 
-        /// <summary>Where a badge stands: a little above the middle of the object's top.</summary>
-        internal static Vector3 AnchorOf(Bounds bounds) => new(bounds.Center.X, bounds.Max.Y + HEIGHT_ABOVE_TOP, bounds.Center.Z);
+        /// <summary>
+        /// Where a badge stands: on the upper part of the object's box, slid down the box when that would be
+        /// above <see cref="VIEW_TOP"/> of the view, so a tall building near the top edge keeps its badge on
+        /// screen, clear of the timer.
+        /// </summary>
+        internal static Vector3 AnchorOf(Camera? camera, Bounds bounds)
+        {
+            var top = new Vector3(bounds.Center.X, GameMath.Lerp(bounds.Min.Y, bounds.Max.Y, ANCHOR_HEIGHT_RATE), bounds.Center.Z);
+            if (camera is null) return top;
+            float topY = camera.WorldToViewportPoint(top).Y;
+            if (topY <= VIEW_TOP) return top;
+            var bottom = new Vector3(top.X, bounds.Min.Y, top.Z);
+            float bottomY = camera.WorldToViewportPoint(bottom).Y;
+            if (bottomY >= VIEW_TOP) return top;
+            return Vector3.Lerp(bottom, top, (VIEW_TOP - bottomY) / (topY - bottomY));
+        }
 
         private void Place()
         {
             if (m_Collider is null) return;
-            var top = AnchorOf(m_Collider.Bounds);
+            var top = AnchorOf(m_Camera, m_Collider.Bounds);
             bool inFront = m_Camera is null || Vector3.Dot(top - m_Camera.Transform.Position, m_Camera.Transform.Forward) > 0f;
             if (!IsUnlocking) m_CanvasGroup.Alpha = inFront ? 1f : 0f;
             if (inFront) CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, top);

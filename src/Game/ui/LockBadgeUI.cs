@@ -16,13 +16,13 @@ namespace Scenes.MainGame.UI
     {
         private const int MAX_HITS = 256;
         private const float VIEW_MARGIN = 0.04f;
-        private const float VIEW_TOP_MARGIN = 0.14f;
 
         [SceneData] internal LockBadgeElementUI m_ElementBase = null!;
         [SceneData] internal float m_RefreshInterval = 0.2f;
         [SceneData] internal float m_SearchRadius = 24f;
         [SceneData] internal int m_MaxBadges = 5;
         [SceneData] internal string m_TargetLayer = "Building";
+        [SceneData] internal RectTransform[] m_CoveredAreas = Array.Empty<RectTransform>();
 
         private ObjectPool<LockBadgeElementUI>? m_ElementPool;
         private readonly List<LockBadgeElementUI> m_Uses = new();
@@ -136,18 +136,27 @@ namespace Scenes.MainGame.UI
                 if (target is null || target.HP is null or { IsDead: true }) continue;
                 int need = target.BreakPermissionLv;
                 if (need < minLevel || need > maxLevel) continue;
-                if (camera is not null && !IsInView(camera, LockBadgeElementUI.AnchorOf(collider.Bounds))) continue;
+                if (camera is not null && !IsInView(camera, LockBadgeElementUI.AnchorOf(camera, collider.Bounds))) continue;
                 var offset = collider.Bounds.Center - centre;
                 Insert(target, collider, offset.X * offset.X + offset.Z * offset.Z);
             }
         }
 
-        /// <summary>Whether a badge at this point would stand on screen, clear of the edges and of the timer along the top.</summary>
-        private static bool IsInView(Camera camera, Vector3 anchor)
+        /// <summary>
+        /// Whether a badge at this point would stand on screen, clear of the edges, of the timer along the top
+        /// and of the panels fixed on the screen.
+        /// </summary>
+        private bool IsInView(Camera camera, Vector3 anchor)
         {
             var viewport = camera.WorldToViewportPoint(anchor);
-            return viewport.Z > 0f && viewport.X is >= VIEW_MARGIN and <= 1f - VIEW_MARGIN
-                && viewport.Y is >= VIEW_MARGIN and <= 1f - VIEW_TOP_MARGIN;
+            if (viewport.Z <= 0f || viewport.X is < VIEW_MARGIN or > 1f - VIEW_MARGIN) return false;
+            if (viewport.Y is < VIEW_MARGIN or > LockBadgeElementUI.VIEW_TOP + VIEW_MARGIN) return false;
+            var screen = RectTransformUtility.WorldToScreenPoint(camera, anchor);
+            for (int i = 0; i < m_CoveredAreas.Length; i++)
+            {
+                if (RectTransformUtility.RectangleContainsScreenPoint(m_CoveredAreas[i], screen, camera)) return false;
+            }
+            return true;
         }
 
         private void Insert(BreakableObject target, Collider collider, float distance)

@@ -91,8 +91,10 @@ public sealed class LockBadgeTests
         Assert.Empty(hud.Badges.Uses);
     }
 
-    [Fact]
-    public void ObjectsOffScreenGetNoLock()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ObjectsOffScreenOrUnderAScreenPanelGetNoLock(bool underPanel)
     {
         using var hud = new HudWorld();
         hud.World.Spawn(0, 0, isPlayer: true);
@@ -100,7 +102,12 @@ public sealed class LockBadgeTests
         hud.Host.RunFrames(2);
         Assert.Equal(2, hud.Locked().Count);
 
-        Camera.Main!.Transform.Rotation = Quat.Euler(-30f, 0f, 0f);   // looking up at the sky
+        if (underPanel)
+        {
+            var panel = UIBuild.Stretch("Panel", hud.Ranking.Transform.Parent!.SceneObject);
+            hud.Badges.m_CoveredAreas = new[] { (RectTransform)panel.Transform };
+        }
+        else Camera.Main!.Transform.Rotation = Quat.Euler(-30f, 0f, 0f);   // looking up at the sky
         hud.Host.RunFrames(15);
         Assert.Empty(hud.Badges.Uses);
     }

@@ -74,6 +74,7 @@ internal static class MainGameUIContent
         play.m_TimerUI = timer;
         ExpRing(safe, sprites);
         play.m_RankingUI = RankingUIContent.Build(safe, sprites);
+        play.m_LockBadgeUI.m_CoveredAreas = new[] { (RectTransform)play.m_RankingUI.Transform };
 
         play.m_LevelUpUI = BuildLevelUpBanner(safe, sprites);
         return play;
