@@ -234,14 +234,17 @@ internal static class EffectTemplates
 
     private static ParticleSystemSettings ConfettiBurst(Color from, Color to)
     {
+        // The result screen plays this a few units in front of the camera, so it is sized and paced for that
+        // plane, and drawn as flat sprites that cast no shadows on the city below.
         var confetti = Burst(40);
-        confetti.Shape = ParticleShape.Cone(35f, 0.5f);
+        confetti.Shape = ParticleShape.Cone(40f, 0.1f);
         confetti.StartLifetime = new FloatRange(2.2f, 3.2f);
-        confetti.StartSpeed = new FloatRange(6f, 11f);
-        confetti.StartSize = new FloatRange(0.12f, 0.22f);
+        confetti.StartSpeed = new FloatRange(1.2f, 2.2f);
+        confetti.StartSize = new FloatRange(0.07f, 0.12f);
         confetti.StartColor = new ColorRange(from, to);
-        confetti.GravityModifier = 0.55f;
+        confetti.GravityModifier = 0.06f;
         confetti.SimulationSpace = ParticleSimulationSpace.World;
+        confetti.RenderMode = ParticleRenderMode.Billboard;
         return confetti;
     }
 }
