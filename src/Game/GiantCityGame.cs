@@ -3,8 +3,8 @@ using Platform;
 /// <summary>The game as the hosts see it: registers layers, scenes and templates.</summary>
 public sealed class GiantCityGame : IGameDefinition
 {
-    /// <summary>Whether the main game scene carries the debug menu.</summary>
-    public bool IsDebugMenuEnabled { get; init; } = true;
+    /// <summary>Whether the main game scene carries the debug menu (a developer's switch: players never see it).</summary>
+    public bool IsDebugMenuEnabled { get; init; }
 
     /// <summary>A development bot plays the game through the input path (see <see cref="Debugs.AutoPlayer"/>).</summary>
     public bool IsAutoplay { get; init; }

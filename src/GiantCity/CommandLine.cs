@@ -21,7 +21,8 @@ public sealed class CommandLine
         new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots)", static (o, _) => { o.FixedStep = true; return null; }),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
-        new("--no-debug-menu", null, "play without the in-game debug menu", static (o, _) => { o.NoDebugMenu = true; return null; }),
+        new("--debug-menu", null, "show the developers' debug menu (off in the player's build)", static (o, _) => { o.DebugMenu = true; return null; }),
+        new("--no-debug-menu", null, "no debug menu (the default; kept for old scripts)", static (_, _) => null),
         new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => { o.Scene = v; return null; }),
         new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
     };
@@ -38,7 +39,7 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
-    public bool NoDebugMenu { get; private set; }
+    public bool DebugMenu { get; private set; }
     public bool Antialiasing { get; private set; }
     public bool Autoplay { get; private set; }
     public bool FixedStep { get; private set; }

@@ -27,7 +27,7 @@ public static class Program
     {
         using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true,
             seed: options.Seed ?? Environment.TickCount);
-        host.Start(new GiantCityGame { IsDebugMenuEnabled = !options.NoDebugMenu, IsAutoplay = options.Autoplay });
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay });
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();
         return 0;
@@ -49,7 +49,7 @@ public static class Program
             return 2;
         }
         if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
-        host.Start(new GiantCityGame { IsDebugMenuEnabled = !options.NoDebugMenu, IsAutoplay = options.Autoplay });
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay });
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         return host.Run(options.Frames, options.ScreenshotPath);
     }

@@ -31,14 +31,16 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_debug_menu_is_on_unless_switched_off()
+    public void The_debug_menu_is_off_unless_asked_for()
     {
         Assert.True(CommandLine.TryParse(Array.Empty<string>(), out var o, out _));
-        Assert.False(o.NoDebugMenu);
-        Assert.True(CommandLine.TryParse(new[] { "--no-debug-menu", "--frames", "2" }, out o, out string error), error);
-        Assert.True(o.NoDebugMenu);
-        Assert.False(CommandLine.TryParse(new[] { "--no-debug-menu=1" }, out _, out error));
-        Assert.Contains("--no-debug-menu takes no value", error);
+        Assert.False(o.DebugMenu);
+        Assert.True(CommandLine.TryParse(new[] { "--debug-menu", "--frames", "2" }, out o, out string error), error);
+        Assert.True(o.DebugMenu);
+        Assert.True(CommandLine.TryParse(new[] { "--no-debug-menu" }, out o, out error), error);
+        Assert.False(o.DebugMenu);
+        Assert.False(CommandLine.TryParse(new[] { "--debug-menu=1" }, out _, out error));
+        Assert.Contains("--debug-menu takes no value", error);
     }
 
     [Theory]
