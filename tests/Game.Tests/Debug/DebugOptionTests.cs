@@ -94,7 +94,7 @@ public sealed class DebugOptionTests
     [Fact]
     public void TheReloadedMatchSpawnsItsGiantsWithTheChosenModel()
     {
-        using var host = GameRun.Start();
+        using var host = GameRun.Start(debugMenu: true);
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 60));
         Assert.Equal(new[] { "Model1(Clone)" }, GiantModelNames());
 
