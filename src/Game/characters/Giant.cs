@@ -4,6 +4,7 @@ using Common.Colors;
 using Common.DataTables;
 using Common.EffectManagment;
 using Platform;
+using Scenes.MainGame.Cameras;
 using Scenes.MainGame.UI;
 
 namespace Scenes.MainGame.Giants
@@ -36,6 +37,7 @@ namespace Scenes.MainGame.Giants
         private LevelElementUI? m_LevelElementUI;
         private Action<int>? m_onLevelUp;
         private Action? m_onDead;
+        private Action<AttackerInfo, int>? m_onDamaged;
 
         public int TeamIndex { get; private set; }
 
@@ -69,6 +71,8 @@ namespace Scenes.MainGame.Giants
 
             m_onDead ??= OnDead;
             HP!.OnDeadAction += m_onDead;
+            m_onDamaged ??= OnDamaged;
+            m_BreakableObject.OnDamagedAction += m_onDamaged;
 
             m_LevelUpProduction.Init(m_IsPlayer);
             m_TopTeamMark?.Init(teamIndex);
@@ -104,6 +108,7 @@ namespace Scenes.MainGame.Giants
                 m_Exp = null;
             }
             if (HP is not null) HP.OnDeadAction -= m_onDead;
+            m_BreakableObject.OnDamagedAction -= m_onDamaged;
             base.Dispose();
         }
 
@@ -163,6 +168,11 @@ namespace Scenes.MainGame.Giants
             m_LevelUpProduction.StartProduction();
         }
 
+        private void OnDamaged(AttackerInfo attacker, int damage)
+        {
+            if (m_IsPlayer && !attacker.IsPlayer && attacker.Level > Level) ScreenShake.Instance?.OnPlayerHit(attacker.Position);
+        }
+
         private void OnDead()
         {
             SceneObject.Layer = Layers.NameToLayer("Default");
@@ -170,6 +180,7 @@ namespace Scenes.MainGame.Giants
             if (m_BreakableObject.LastAttacker.IsPlayer)
             {
                 AudioManager.Instance?.PlaySE(SEParam.SEType.GiantDead, Position);
+                ScreenShake.Instance?.OnGiantBeaten(Position);
             }
             var effectPosition = Position + Vector3.UnitY * (2f * Transform.LocalScale.Y);
             EffectManager.Instance?.PlayEffect(EffectParam.EffectType.Dead, effectPosition, Transform, 0f);

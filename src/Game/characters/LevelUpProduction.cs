@@ -1,6 +1,7 @@
 using Common.AudioManagment;
 using Common.EffectManagment;
 using Platform;
+using Scenes.MainGame.Cameras;
 
 namespace Scenes.MainGame.Giants
 {
@@ -18,6 +19,7 @@ namespace Scenes.MainGame.Giants
             effectManager?.PlayEffect(EffectParam.EffectType.LevelUp2, Transform.Position, Transform, 0f);
             if (!m_IsPlayer) return;
             LevelUpUI.Instance?.LevelUp();
+            ScreenShake.Instance?.OnLevelUp();
             AudioManager.Instance?.PlaySE(SEParam.SEType.LevelUp);
         }
     }

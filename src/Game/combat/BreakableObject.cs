@@ -24,6 +24,9 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
 
     public HealthPoint? HP => m_HP;
 
+    /// <summary>Raised after a hit has taken hit points, with who hit and how much.</summary>
+    public event Action<AttackerInfo, int>? OnDamagedAction;
+
     public AttackerInfo LastAttacker => m_LastAttacker;
 
     /// <summary>Experience paid to whoever breaks it.</summary>
@@ -56,6 +59,7 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
         {
             DamageUI.Instance?.DispDamage(m_HP.MaxValue, hp, hp + damage, position);
         }
+        OnDamagedAction?.Invoke(attacker, damage);
     }
 
     public bool CanRecieveAttackDamage(int level) => level >= m_BreakPermissionLv;

@@ -79,6 +79,7 @@ internal static class MainGameSceneContent
         controller.m_CameraParentTransform = rig.Transform;
         controller.m_CameraTransform = cameraObject.Transform;
         controller.m_Camera = camera;
+        root.AddComponent<ScreenShake>().m_CameraController = controller;
         return controller;
     }
 }

@@ -9,6 +9,8 @@ namespace Common.SettingsManagment
         public bool Shadows = true;
         public bool Fullscreen;
         public bool ShowFps;
+        /// <summary>Off for players whom a moving view makes unwell.</summary>
+        public bool ScreenShake = true;
 
         /// <summary>Pulls a volume outside 0..1 back into it; a loaded record is always usable.</summary>
         public static string? Validate(GameSettings settings)

@@ -42,6 +42,12 @@ namespace Common.SettingsManagment
             Changed();
         }
 
+        public void SetScreenShake(bool isOn)
+        {
+            Settings.ScreenShake = isOn;
+            Changed();
+        }
+
         public void SetShowFps(bool isOn)
         {
             Settings.ShowFps = isOn;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -8,7 +7,7 @@ namespace Scenes.MainGame.Cameras
     /// The follow camera: a rig moved to the target point and turned with it, the camera inside at an
     /// offset and tilt. Can blend to other parameters or another target, and shake.
     /// </summary>
-    public sealed class CameraController : Behaviour
+    public sealed partial class CameraController : Behaviour
     {
         private const float SHAKE_ABERRATION_INTENSITY = 0.5f;
 
@@ -26,6 +25,7 @@ namespace Scenes.MainGame.Cameras
         private Quaternion m_FollowTargetRotation = Quaternion.Identity;
         private Vector3 m_CameraLocalPosition;
         private RoutineHandle m_ShakeRoutine;
+        private ShakeRun? m_ShakeRun;
         private Vector3 m_ShakeOffset;
         private ChromaticAberration? m_ChromaticAberration;
 
@@ -88,25 +88,15 @@ namespace Scenes.MainGame.Cameras
             m_CrossFadeElapsedTime = 0f;
         }
 
-        public void Shake(float duration, float magnitude)
+        public void Shake(float duration, float magnitude) => Shake(duration, magnitude, SHAKE_ABERRATION_INTENSITY);
+
+        /// <summary>A shake with its own chromatic-aberration intensity (0: none).</summary>
+        public void Shake(float duration, float magnitude, float aberration)
         {
             if (m_ShakeRoutine.IsValid) StopRoutine(m_ShakeRoutine);
-            m_ShakeRoutine = StartRoutine(ShakeRoutine(duration, magnitude));
-        }
-
-        private IEnumerator ShakeRoutine(float duration, float magnitude)
-        {
-            float elapsed = 0f;
-            if (m_ChromaticAberration is not null) m_ChromaticAberration.Intensity = SHAKE_ABERRATION_INTENSITY;
-            while (elapsed < duration)
-            {
-                m_ShakeOffset.X = Rng.Range(-1f, 1f) * magnitude;
-                m_ShakeOffset.Y = Rng.Range(-1f, 1f) * magnitude;
-                elapsed += Time.DeltaTime;
-                yield return null;
-            }
-            m_ShakeOffset = Vector3.Zero;
-            if (m_ChromaticAberration is not null) m_ChromaticAberration.Intensity = 0f;
+            m_ShakeRun ??= new ShakeRun(this);
+            m_ShakeRun.Restart(duration, magnitude, aberration);
+            m_ShakeRoutine = StartRoutine(m_ShakeRun);
         }
 
         private void ApplyParam()

@@ -3,7 +3,7 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>The settings screen: master volume, shadows, fullscreen and the frame-rate overlay; every change applies and is kept at once.</summary>
+    /// <summary>The settings screen: master volume, shadows, fullscreen, screen shake and the frame-rate overlay; every change applies and is kept at once.</summary>
     public class SettingsUI : Behaviour
     {
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
@@ -13,6 +13,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal Toggle m_ShadowsToggle = null!;
         [SceneData] internal Toggle m_FullscreenToggle = null!;
         [SceneData] internal Toggle m_ShowFpsToggle = null!;
+        [SceneData] internal Toggle m_ScreenShakeToggle = null!;
         [SceneData] internal Button m_BackButton = null!;
 
         private Action? m_OnClosed;
@@ -23,6 +24,7 @@ namespace Scenes.MainGame.UI
         internal Toggle ShadowsToggle => m_ShadowsToggle;
         internal Toggle FullscreenToggle => m_FullscreenToggle;
         internal Toggle ShowFpsToggle => m_ShowFpsToggle;
+        internal Toggle ScreenShakeToggle => m_ScreenShakeToggle;
         internal Button BackButton => m_BackButton;
 
         /// <param name="onClosed">Called each time the screen closes (its back button, or <see cref="Close"/>).</param>
@@ -33,6 +35,7 @@ namespace Scenes.MainGame.UI
             m_ShadowsToggle.OnValueChanged.AddListener(OnShadowsChanged);
             m_FullscreenToggle.OnValueChanged.AddListener(OnFullscreenChanged);
             m_ShowFpsToggle.OnValueChanged.AddListener(OnShowFpsChanged);
+            m_ScreenShakeToggle.OnValueChanged.AddListener(OnScreenShakeChanged);
             m_BackButton.OnClick.AddListener(Close);
             m_CanvasGroup.SetShown(false);
         }
@@ -46,6 +49,7 @@ namespace Scenes.MainGame.UI
             m_ShadowsToggle.SetIsOnWithoutNotify(settings.Shadows);
             m_FullscreenToggle.SetIsOnWithoutNotify(settings.Fullscreen);
             m_ShowFpsToggle.SetIsOnWithoutNotify(settings.ShowFps);
+            m_ScreenShakeToggle.SetIsOnWithoutNotify(settings.ScreenShake);
             IsOpen = true;
             m_CanvasGroup.SetShown(true);
         }
@@ -69,5 +73,7 @@ namespace Scenes.MainGame.UI
         private static void OnFullscreenChanged(bool isOn) => GameSettingsManager.Instance?.SetFullscreen(isOn);
 
         private static void OnShowFpsChanged(bool isOn) => GameSettingsManager.Instance?.SetShowFps(isOn);
+
+        private static void OnScreenShakeChanged(bool isOn) => GameSettingsManager.Instance?.SetScreenShake(isOn);
     }
 }

@@ -5,6 +5,7 @@ using Common.DataTables;
 using Common.EffectManagment;
 using Common.StateManagment;
 using Platform;
+using Scenes.MainGame.Cameras;
 using Scenes.MainGame.Giants;
 using Scenes.MainGame.Stages;
 
@@ -112,6 +113,7 @@ namespace Scenes.MainGame.Buildings
             {
                 var se = Rng.Range(0, 2) == 1 ? SEParam.SEType.BuildingBreak2 : SEParam.SEType.BuildingBreak1;
                 AudioManager.Instance?.PlaySE(se, position);
+                ScreenShake.Instance?.OnBreak(m_Bounds.Size.Length(), position);
             }
             var effects = EffectManager.Instance;
             if (effects is not null)

@@ -5,6 +5,7 @@ using Common.DataTables;
 using Common.EffectManagment;
 using Common.StateManagment;
 using Platform;
+using Scenes.MainGame.Cameras;
 
 namespace Scenes.MainGame.Cars
 {
@@ -102,6 +103,7 @@ namespace Scenes.MainGame.Cars
                 if (effect is not null && m_Collider is not null) effect.Transform.LocalScale = Vector3.One * (m_Collider.Bounds.Size.Length() * 0.5f);
             }
             AudioManager.Instance?.PlaySE(SEParam.SEType.Explosion, position);
+            if (LastAttacker.IsPlayer && m_Collider is not null) ScreenShake.Instance?.OnBreak(m_Collider.Bounds.Size.Length(), position);
             m_StateManager!.CurrState = STATE_BREAK;
         }
 

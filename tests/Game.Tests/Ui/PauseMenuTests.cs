@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.FadeManagment;
 using Common.SettingsManagment;
+using Scenes.MainGame.Cameras;
 using Platform;
 using Scenes.MainGame;
 using Scenes.MainGame.Cars;
@@ -189,10 +190,13 @@ public sealed class PauseMenuTests
                 Assert.True(settings.IsOpen);
                 Assert.True(settings.ShadowsToggle.IsOn);
 
+                Assert.True(settings.ScreenShakeToggle.IsOn);
                 GameRun.TapOn(host, settings.ShadowsToggle);
                 GameRun.TapOn(host, settings.ShowFpsToggle);
+                GameRun.TapOn(host, settings.ScreenShakeToggle);
                 Assert.False(DisplaySettings.Shadows);
                 Assert.True(DisplaySettings.ShowFrameStats);
+                Assert.False(ScreenShake.IsEnabled);
 
                 // Drag the volume knob to a quarter of the track: applied while dragging, written once let go.
                 var track = (RectTransform)settings.VolumeSlider.Transform;
@@ -217,6 +221,9 @@ public sealed class PauseMenuTests
                 Assert.True(DisplaySettings.ShowFrameStats);
                 Assert.False(DisplaySettings.Fullscreen);
                 Assert.Equal(0.25f, AudioSettings.MasterVolume, 2);
+                Assert.False(ScreenShake.IsEnabled);
+                GameRun.TapOn(again, Menu.SettingsButton);
+                Assert.False(Menu.SettingsUI.ScreenShakeToggle.IsOn);
                 Assert.Empty(again.Log.Messages(LogLevel.Warning));
             }
         }

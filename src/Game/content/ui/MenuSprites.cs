@@ -37,6 +37,7 @@ internal sealed class MenuSprites
     public readonly Sprite Shadows = Label("SHADOWS");
     public readonly Sprite Fullscreen = Label("FULLSCREEN");
     public readonly Sprite ShowFps = Label("SHOW FPS");
+    public readonly Sprite ScreenShake = Label("SCREEN SHAKE");
     public readonly Sprite Off = Pill("OFF", new Color32(120, 116, 140), new Color32(78, 74, 98));
     public readonly Sprite On = Pill("ON", new Color32(90, 220, 120), new Color32(30, 150, 80));
     public readonly Sprite SliderTrack = new(SpritePainter.Panel(SLIDER_WIDTH, SLIDER_HEIGHT, SLIDER_HEIGHT / 2, 4, new Color32(40, 30, 70), new Color32(24, 18, 44), SpritePainter.OUTLINE));

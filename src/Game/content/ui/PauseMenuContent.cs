@@ -49,11 +49,12 @@ internal static class PauseMenuContent
         var board = MenuLayer("SettingsUI", parent, sprites.SettingsBoard, sprites.SettingsTitle, 245f, out var group);
         var settings = board.Transform.Parent!.SceneObject.AddComponent<SettingsUI>();
         settings.m_CanvasGroup = group;
-        settings.m_VolumeSlider = VolumeSlider(board, sprites, 145f, out settings.m_VolumeFill);
-        settings.m_ShadowsToggle = ToggleRow("Shadows", board, sprites, sprites.Shadows, 60f);
-        settings.m_FullscreenToggle = ToggleRow("Fullscreen", board, sprites, sprites.Fullscreen, -25f);
-        settings.m_ShowFpsToggle = ToggleRow("ShowFps", board, sprites, sprites.ShowFps, -110f);
-        settings.m_BackButton = MenuButton("BackButton", board, sprites.Back, -215f);
+        settings.m_VolumeSlider = VolumeSlider(board, sprites, 160f, out settings.m_VolumeFill);
+        settings.m_ShadowsToggle = ToggleRow("Shadows", board, sprites, sprites.Shadows, 88f);
+        settings.m_FullscreenToggle = ToggleRow("Fullscreen", board, sprites, sprites.Fullscreen, 16f);
+        settings.m_ScreenShakeToggle = ToggleRow("ScreenShake", board, sprites, sprites.ScreenShake, -56f);
+        settings.m_ShowFpsToggle = ToggleRow("ShowFps", board, sprites, sprites.ShowFps, -128f);
+        settings.m_BackButton = MenuButton("BackButton", board, sprites.Back, -225f);
         return settings;
     }
 
