@@ -70,7 +70,8 @@ namespace Scenes.MainGame.Giants
             m_AttackSequence.Run();
 
             m_onDead ??= OnDead;
-            HP!.OnDeadAction += m_onDead;
+            // No giant row for this level: the error is logged and the giant has no hit points until a level that has one.
+            if (HP is not null) HP.OnDeadAction += m_onDead;
             m_onDamaged ??= OnDamaged;
             m_BreakableObject.OnDamagedAction += m_onDamaged;
 
@@ -159,7 +160,9 @@ namespace Scenes.MainGame.Giants
             m_MoveSpeed!.SetValue(row.MoveSpeed, true);
             m_Scalable.StartScale(row.Scale, SCALING_DURATION);
             m_AttackSequence.SetDamage(row.Attack);
+            bool hadHp = HP is not null;
             SetObjectId(ObjectTable.GetGiantObjectId(level));
+            if (!hadHp && HP is not null) HP.OnDeadAction += m_onDead;
         }
 
         private void OnLevelUp(int level)

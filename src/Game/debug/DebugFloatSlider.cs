@@ -6,13 +6,14 @@ namespace Debugs
     {
         public override void Init(string title, Func<float>? getter, Action<float>? setter, float min, float max)
         {
-            base.Init(title, getter, setter, min, max);
+            // The range first: it re-clamps the slider's value, which must not reach the setter.
             if (m_Slider is not null)
             {
                 m_Slider.WholeNumbers = false;
                 m_Slider.MinValue = min;
                 m_Slider.MaxValue = max;
             }
+            base.Init(title, getter, setter, min, max);
             UpdateValue(true);
         }
 

@@ -8,6 +8,9 @@ namespace Common.UI
     /// </summary>
     public class NumberImageUI : Behaviour
     {
+        // The digits shown, dot left out, must fit one int: ten places never would.
+        private const int MAX_FLOAT_DIGIT = 9;
+
         [SceneData] internal DigitImage m_DigitImageBase = null!;
         [SceneData] internal Transform? m_Dot;
 
@@ -28,20 +31,29 @@ namespace Common.UI
             ShowDigits(number, digit, 0);
         }
 
-        /// <summary>The integer part, then <paramref name="floatDigit"/> fraction digits after the dot.</summary>
+        /// <summary>
+        /// The number rounded to <paramref name="floatDigit"/> places: the whole part, the dot, then the
+        /// fraction padded with leading zeros. Negative or unreadable numbers hide the widget.
+        /// </summary>
         public void SetNumber(float number, int floatDigit)
         {
-            int integer = (int)number;
-            int digit = Digit(integer);
-            if (digit < 1 || floatDigit < 0)
+            if (!(number >= 0f) || floatDigit < 0 || floatDigit > MAX_FLOAT_DIGIT)
             {
                 SceneObject.SetActive(false);
                 return;
             }
-            int scale = 1;
+            long scale = 1;
             for (int i = 0; i < floatDigit; i++) scale *= 10;
-            int fraction = (int)((number - integer) * scale);
-            ShowDigits(integer * scale + fraction, digit + floatDigit, floatDigit);
+            // Rounded in double: the float nearest 2.3 is 2.2999999..., whose tenths truncate to 2.2.
+            double scaled = Math.Round((double)number * scale, MidpointRounding.AwayFromZero);
+            if (scaled > int.MaxValue)
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
+            int shown = (int)scaled;
+            int digit = Digit(shown / (int)scale);
+            ShowDigits(shown, digit + floatDigit, floatDigit);
             if (m_Dot is not null) m_Dot.SetSiblingIndex(digit);
         }
 

@@ -25,7 +25,13 @@ namespace Scenes.MainGame.Cars
         public void CreateMovePath()
         {
             if (m_MovePath is null) return;
-            var points = SortMovePath(m_MovePathStartIndex, m_MovePath.GetMovePath());
+            int startIndex = m_MovePathStartIndex;
+            if (startIndex < 0)
+            {
+                Log.Warning("CarMover on '{0}': route start index {1} is below 0; the car starts at point 0", SceneObject.Name, startIndex);
+                startIndex = 0;
+            }
+            var points = SortMovePath(startIndex, m_MovePath.GetMovePath());
             if (points.Length == 0) return;
             m_Tween = new PathTween(Transform, points, m_MovePath.Length / m_MoveSpeed, closed: true)
             {

@@ -61,7 +61,9 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
             var effect = effects.PlayEffect(EffectParam.EffectType.PassingExplosion, Transform.Position, effects.Transform, 0f);
             if (effect is not null && m_Collider is not null) effect.Transform.LocalScale = Vector3.One * (m_Collider.Bounds.Size.Length() * 0.5f);
         }
-        if (m_StateManager is not null) m_StateManager.CurrState = STATE_BREAK;
+        // Assigning the same state again would clear the entry mark of the first contact, and the sinking
+        // would carry on from the time left over from the previous respawn wait.
+        if (m_StateManager is not null && m_StateManager.CurrState != STATE_BREAK) m_StateManager.CurrState = STATE_BREAK;
     }
 
     private int BreakState()

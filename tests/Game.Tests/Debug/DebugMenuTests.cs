@@ -63,6 +63,39 @@ public sealed class DebugMenuTests
         Assert.Equal(new[] { shown }, heard);
     }
 
+    // Ranges that leave out the slider's starting value 0: setting up the range must not overwrite the setting.
+    [Theory]
+    [InlineData(1, 10, 5)]
+    [InlineData(-10, -2, -5)]
+    [InlineData(3, 8, 8)]
+    public void AnIntSliderWhoseRangeLeavesOutZeroKeepsItsSetting(int min, int max, int initial)
+    {
+        using var host = new HeadlessHost();
+        var menu = StartMenu(host);
+        int setting = initial;
+        var heard = new List<int>();
+        var slider = menu.AddIntSlider("Level", () => setting, v => { setting = v; heard.Add(v); }, min, max)!;
+
+        Assert.Equal(initial, setting);
+        Assert.Equal(new[] { initial }, heard);
+        Assert.Equal(initial, slider.Slider!.Value);
+        Assert.Equal($"Level: {initial}", slider.m_Text!.Value);
+    }
+
+    [Fact]
+    public void AFloatSliderWhoseRangeLeavesOutZeroKeepsItsSetting()
+    {
+        using var host = new HeadlessHost();
+        var menu = StartMenu(host);
+        float setting = 0.75f;
+        var heard = new List<float>();
+        var slider = menu.AddFloatSlider("Scale", () => setting, v => { setting = v; heard.Add(v); }, 0.5f, 2f)!;
+
+        Assert.Equal(0.75f, setting);
+        Assert.Equal(new[] { 0.75f }, heard);
+        Assert.Equal("Scale: 0.75", slider.m_Text!.Value);
+    }
+
     [Fact]
     public void ATypedValueIsClampedToTheSliderAndUnreadableTextIsIgnored()
     {

@@ -41,6 +41,39 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2.3f, 1, new[] { 2, 3 }, 1)]
+    [InlineData(3.05f, 2, new[] { 3, 0, 5 }, 1)]
+    [InlineData(0.04f, 1, new[] { 0, 0 }, 1)]
+    [InlineData(0.5f, 2, new[] { 0, 5, 0 }, 1)]   // padded to the places shown
+    [InlineData(9.96f, 1, new[] { 1, 0, 0 }, 2)]  // rounding carries into the whole part
+    [InlineData(12.5f, 0, new[] { 1, 3 }, 2)]
+    [InlineData(120.25f, 1, new[] { 1, 2, 0, 3 }, 3)]
+    public void TheFractionFormRoundsToThePlacesShownAndPutsTheDotAfterTheWholePart(float value, int places, int[] digits, int dotIndex)
+    {
+        var number = m_ui.UI.GamePlayUI.TimerUI.m_NumberImageUI;
+        var dot = new SceneObject("Dot", number.m_DigitImageBase.Transform.Parent);
+        number.m_Dot = dot.Transform;
+
+        number.SetNumber(value, places);
+
+        Assert.Equal(digits, Shown(number));
+        Assert.Equal(dotIndex, dot.Transform.GetSiblingIndex());
+        Assert.Equal(places > 0, dot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 1)]
+    [InlineData(float.NaN, 1)]
+    [InlineData(float.PositiveInfinity, 1)]
+    [InlineData(1.5f, -1)]
+    public void TheFractionFormHidesWhatItCannotShow(float value, int places)
+    {
+        var number = m_ui.UI.GamePlayUI.TimerUI.m_NumberImageUI;
+        number.SetNumber(value, places);
+        Assert.False(number.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(32, 0.5f)]
     [InlineData(2, 1f)]
     [InlineData(48, 0f)]

@@ -36,7 +36,7 @@ public sealed class CarTests : IDisposable
         route.m_PassingPoints = Square;
         route.m_Length = 40f;
         var carObject = new SceneObject("Car", root) { Layer = Layers.NameToLayer(Fixtures.BUILDING) };
-        carObject.Transform.Position = Square[startIndex];
+        carObject.Transform.Position = Square[Math.Max(0, startIndex) % Square.Length];
         var collider = carObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1f, 1f, 2f);
         collider.Center = new Vector3(0f, 0.5f, 0f);
@@ -86,6 +86,21 @@ public sealed class CarTests : IDisposable
         {
             Run(2.5f);
             Near(Square[point], car.Transform.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 0, true)]   // a start index below 0 is reported and the car starts at the first point
+    [InlineData(-9, 0, true)]
+    [InlineData(5, 1, false)]   // past the end: counted on round the route
+    public void AStartIndexOutsideTheRouteStillDrivesTheRoute(int startIndex, int firstPoint, bool warned)
+    {
+        var car = Start(startIndex);
+        Assert.Equal(warned, m_world.Host.Log.Messages(LogLevel.Warning).Any(m => m.Contains("start index", StringComparison.Ordinal) && m.Contains("'Car", StringComparison.Ordinal)));
+        for (int i = 1; i <= 4; i++)
+        {
+            Run(2.5f);
+            Near(Square[(firstPoint + i) % Square.Length], car.Transform.Position);
         }
     }
 

@@ -122,4 +122,24 @@ public sealed class TouchBreakableObjectTests : IDisposable
         }
         Assert.Equal(new[] { 1, 2, 0 }, states);
     }
+
+    [Fact]
+    public void TwoTouchesInOneFrameAfterAComebackStillSinkItFirst()
+    {
+        var giant = Fixtures.Body(Fixtures.GIANT, new Vector3(0.5f, 0f, 0f));
+        Run(0.02f);
+        SceneObject.Destroy(giant);
+        Run(11.1f);                                   // gone after 1 s, back 10 s later
+        Assert.Equal(0, m_prop.CurrState);
+
+        // Two giants arrive together: both contacts land before the prop's next update.
+        Fixtures.Body(Fixtures.GIANT, new Vector3(0.5f, 0f, 0f));
+        Fixtures.Body(Fixtures.GIANT, new Vector3(-0.5f, 0f, 0f));
+        Run(0.5f);
+        Assert.Equal(2, Bursts().Count);
+        Assert.True(m_prop.SceneObject.ActiveSelf);   // half way through its sinking, not gone at once
+        Assert.Equal(1, m_prop.CurrState);
+        Run(0.54f);
+        Assert.False(m_prop.SceneObject.ActiveSelf);
+    }
 }
