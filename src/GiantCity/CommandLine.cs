@@ -19,6 +19,7 @@ public sealed class CommandLine
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
         new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots)", static (o, _) => { o.FixedStep = true; return null; }),
+        new("--uncapped", null, "draw as fast as the machine can: no 60 fps cap and no vertical sync (for measuring)", static (o, _) => { o.Uncapped = true; return null; }),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--debug-menu", null, "show the developers' debug menu (off in the player's build)", static (o, _) => { o.DebugMenu = true; return null; }),
@@ -43,6 +44,7 @@ public sealed class CommandLine
     public bool Antialiasing { get; private set; }
     public bool Autoplay { get; private set; }
     public bool FixedStep { get; private set; }
+    public bool Uncapped { get; private set; }
     /// <summary>0: no benchmark.</summary>
     public int BenchCubes => m_benchCubes;
 
@@ -101,6 +103,7 @@ public sealed class CommandLine
         if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
         if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";
         if (FixedStep && Headless) return "--fixed-step steps the window's clock; it cannot be used with --headless";
+        if (Uncapped && Headless) return "--uncapped lifts the window's frame cap; headless runs are never capped";
         return null;
     }
 

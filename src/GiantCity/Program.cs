@@ -27,15 +27,17 @@ public static class Program
     {
         using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true,
             seed: options.Seed ?? Environment.TickCount);
+        host.Summary = new RunSummary(options.Frames > 0 ? options.Frames : 4096);
         host.Start(new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay });
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();
+        Log.Info(host.Summary.Describe());
         return 0;
     }
 
     private static int RunWindowed(CommandLine options)
     {
-        var desktop = new DesktopOptions { Antialiasing = options.Antialiasing, FixedStep = options.FixedStep };
+        var desktop = new DesktopOptions { Antialiasing = options.Antialiasing, FixedStep = options.FixedStep, Uncapped = options.Uncapped };
         if (options.WindowWidth is int w && options.WindowHeight is int h)
         {
             desktop.Width = w;

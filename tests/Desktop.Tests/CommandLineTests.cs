@@ -28,6 +28,8 @@ public sealed class CommandLineTests
         Assert.Equal((true, 900), (o.Autoplay, o.Frames));
         Assert.True(CommandLine.TryParse(new[] { "--fixed-step", "--frames", "300" }, out o, out error), error);
         Assert.True(o.FixedStep);
+        Assert.True(CommandLine.TryParse(new[] { "--uncapped", "--frames", "300" }, out o, out error), error);
+        Assert.True(o.Uncapped);
     }
 
     [Fact]
@@ -58,6 +60,7 @@ public sealed class CommandLineTests
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
     [InlineData("cannot be used with --headless", "--headless", "--fixed-step")]
+    [InlineData("cannot be used with --headless", "--headless", "--uncapped")]
     public void Bad_arguments_give_one_clear_message(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
@@ -69,7 +72,7 @@ public sealed class CommandLineTests
     public void Help_lists_every_option()
     {
         string usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--fixed-step", "--bench-cubes N", "--autoplay" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--fixed-step", "--uncapped", "--bench-cubes N", "--autoplay" })
             Assert.Contains(flag, usage);
     }
 }

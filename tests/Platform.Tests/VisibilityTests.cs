@@ -87,4 +87,36 @@ public class VisibilityTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Renderer_without_a_listener_answers_when_asked_and_is_kept_up_to_date_from_then_on()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera(Vector3.Zero, 0f);
+        var obj = Live("lamp", new Vector3(0f, 0f, 10f));
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Box(1f);
+        host.RunFrames(2);
+
+        Assert.True(renderer.IsVisible);                            // first asked after the pass that skipped it
+        renderer.Transform.Position = new Vector3(0f, 0f, -10f);
+        host.RunFrame();
+        Assert.False(renderer.IsVisible);
+    }
+
+    [Fact]
+    public void Listener_added_at_run_time_hears_its_renderer_come_into_view()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera(Vector3.Zero, 0f);
+        var obj = Live("sign", new Vector3(0f, 0f, -10f));
+        obj.AddComponent<MeshRenderer>().Mesh = Meshes.Box(1f);
+        host.RunFrames(2);
+
+        var probe = obj.AddComponent<EventProbe>();
+        obj.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.RunFrame();
+
+        Assert.Equal((1, 0), (probe.Visible, probe.Invisible));
+    }
 }

@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly Stopwatch m_frameClock = new();
     private readonly bool m_fixedStep;
+    private readonly bool m_uncapped;
     private double m_lastFrameStart;
     private double m_fpsWindowStart;
     private int m_fpsFrames;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : IDisposable
         Application.ResetQuit();
         m_window = new DesktopWindow(options);
         m_fixedStep = options.FixedStep;
+        m_uncapped = options.Uncapped;
         try
         {
             Renderer = new RaylibRenderer(options);
@@ -80,7 +82,7 @@ public sealed class DesktopHost : IDisposable
             m_fpsWindowStart = start;
             m_fpsFrames = 0;
         }
-        m_pacer.Wait(Application.TargetFrameRate);
+        m_pacer.Wait(m_uncapped ? 0 : Application.TargetFrameRate);
     }
 
     /// <summary>Runs until the window closes or the game quits; after <paramref name="maxFrames"/> frames when above 0.</summary>
@@ -89,7 +91,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
         int frames = 0;
-        var cost = new FrameCostSummary();
+        var cost = new FrameCostSummary(maxFrames);
         while (!CloseRequested)
         {
             if (maxFrames > 0 && frames == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);

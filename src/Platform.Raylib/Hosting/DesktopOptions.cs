@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Every frame advances the game by 1/60 s whatever the real time took, so a run with a seed draws the same frames.</summary>
     public bool FixedStep { get; set; }
 
+    /// <summary>Frames as fast as they come: no frame-rate cap and no vertical sync, whatever the game asks (for measuring).</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>Opens the sound device (off in tests).</summary>
     public bool Audio { get; set; } = true;
 }

@@ -8,14 +8,16 @@ internal sealed class DesktopWindow : IDisposable
 {
     private int m_vsync = -1;
     private bool m_fullscreen;
+    private readonly bool m_uncapped;
 
     public DesktopWindow(DesktopOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        m_uncapped = options.Uncapped;
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        if (Application.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        m_vsync = Application.VSyncCount > 0 ? 1 : 0;
+        m_vsync = WantedVSync;
+        if (m_vsync == 1) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be created");
@@ -28,6 +30,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => RL.WindowShouldClose();
 
+    private int WantedVSync => !m_uncapped && Application.VSyncCount > 0 ? 1 : 0;
+
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
 
@@ -37,7 +41,7 @@ internal sealed class DesktopWindow : IDisposable
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         ApplyFullscreen();
-        int vsync = Application.VSyncCount > 0 ? 1 : 0;
+        int vsync = WantedVSync;
         if (vsync != m_vsync)
         {
             m_vsync = vsync;

@@ -47,7 +47,23 @@ public sealed class HeadlessHost : IDisposable
 
     public void Start(IGameDefinition game) => Engine.StartGame(game);
 
-    public void RunFrame() => Engine.RunFrame(FrameStep);
+    /// <summary>When set, every frame's cost goes into it (the command-line run logs it at the end).</summary>
+    public RunSummary? Summary { get; set; }
+
+    public void RunFrame()
+    {
+        if (Summary is null)
+        {
+            Engine.RunFrame(FrameStep);
+            return;
+        }
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Engine.RunFrame(FrameStep);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // no drawing here: the whole frame is logic
+        Summary.Add(ms, ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+    }
 
     public void RunFrames(int count)
     {

@@ -11,6 +11,8 @@ internal enum BehaviourCallbacks
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    /// <summary>OnBecameVisible or OnBecameInvisible: the visibility pass tests this object's renderers.</summary>
+    Visibility = 8,
 }
 
 internal static class BehaviourCallbacksCache
@@ -25,6 +27,7 @@ internal static class BehaviourCallbacksCache
         if (Overrides(type, "Update")) result |= BehaviourCallbacks.Update;
         if (Overrides(type, "LateUpdate")) result |= BehaviourCallbacks.LateUpdate;
         if (Overrides(type, "FixedUpdate")) result |= BehaviourCallbacks.FixedUpdate;
+        if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible")) result |= BehaviourCallbacks.Visibility;
         return result;
     }
 

@@ -17,6 +17,8 @@ public sealed class SceneObject
     internal bool m_destroyPending;
     internal bool m_destroyed;
     internal bool m_keepAcrossLoads;
+    /// <summary>Components that want to hear when a camera starts or stops seeing this object.</summary>
+    internal int m_visibilityListeners;
 
     public string Name { get; set; }
     public Transform Transform { get; }
@@ -86,14 +88,18 @@ public sealed class SceneObject
     {
         component.Attach(this);
         m_components.Add(component);
+        if (ListensToVisibility(component)) m_visibilityListeners++;
         if (m_inWorld) World.OnComponentAdded(component);
         return component;
     }
 
     internal void RemoveComponent(Component component)
     {
-        m_components.Remove(component);
+        if (m_components.Remove(component) && ListensToVisibility(component)) m_visibilityListeners--;
     }
+
+    private static bool ListensToVisibility(Component component) =>
+        component is Behaviour b && (b.m_callbacks & BehaviourCallbacks.Visibility) != 0;
 
     public T? GetComponent<T>() where T : class
     {

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Behaviour
 
     internal int m_renderSlot = -1;
     internal bool m_visible;
+    internal bool m_visibilityAsked;
 
     public Mesh? Mesh
     {
@@ -56,8 +57,26 @@ public sealed class MeshRenderer : Behaviour
         set => Material.Color = value;
     }
 
-    /// <summary>True while at least one camera sees the renderer's box (updated after the late updates).</summary>
-    public bool IsVisible => m_visible;
+    /// <summary>
+    /// True while at least one camera sees the renderer's box (updated after the late updates).
+    /// The visibility pass only tests renderers that someone asks: those read here, and those whose
+    /// object has a behaviour that hears OnBecameVisible or OnBecameInvisible.
+    /// </summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!m_visibilityAsked)
+            {
+                m_visibilityAsked = true;
+                if (m_renderSlot >= 0) m_visible = RenderWorld.Find()?.IsSeen(this) ?? false;
+            }
+            return m_visible;
+        }
+    }
+
+    /// <summary>Whether the visibility pass keeps <see cref="IsVisible"/> up to date.</summary>
+    internal bool IsWatched => m_visibilityAsked || SceneObject.m_visibilityListeners > 0;
 
     /// <summary>The world-space box around the mesh.</summary>
     public Bounds Bounds

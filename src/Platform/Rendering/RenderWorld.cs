@@ -131,15 +131,9 @@ public sealed class RenderWorld : EngineSystem
         for (int i = 0; i < m_rendererCount; i++)
         {
             var renderer = m_renderers[i];
-            bool visible = false;
-            if (renderer.m_mesh is not null)
-            {
-                var bounds = renderer.Bounds;
-                for (int c = 0; c < cameraCount && !visible; c++)
-                {
-                    visible = GeometryUtility.TestPlanesAABB(planes.Slice(c * 6, 6), bounds);
-                }
-            }
+            // Most renderers have nobody to tell; their boxes are left alone.
+            if (!renderer.IsWatched) continue;
+            bool visible = IsSeen(renderer, planes, cameraCount);
             if (visible == renderer.m_visible) continue;
             renderer.m_visible = visible;
             m_changed[changed++] = renderer;
@@ -153,6 +147,29 @@ public sealed class RenderWorld : EngineSystem
             if (renderer.m_renderSlot < 0) continue;
             Notify(renderer, renderer.m_visible);
         }
+    }
+
+    /// <summary>Whether a live camera sees the renderer's box now.</summary>
+    internal bool IsSeen(MeshRenderer renderer)
+    {
+        int cameraCount = m_cameras.Count;
+        var planes = m_planes.AsSpan(0, cameraCount * 6);
+        for (int c = 0; c < cameraCount; c++)
+        {
+            GeometryUtility.CalculateFrustumPlanes(m_cameras[c].ViewProjectionMatrix, planes.Slice(c * 6, 6));
+        }
+        return IsSeen(renderer, planes, cameraCount);
+    }
+
+    private static bool IsSeen(MeshRenderer renderer, ReadOnlySpan<Plane> planes, int cameraCount)
+    {
+        if (renderer.m_mesh is null) return false;
+        var bounds = renderer.Bounds;
+        for (int c = 0; c < cameraCount; c++)
+        {
+            if (GeometryUtility.TestPlanesAABB(planes.Slice(c * 6, 6), bounds)) return true;
+        }
+        return false;
     }
 
     private void Notify(MeshRenderer renderer, bool visible)
