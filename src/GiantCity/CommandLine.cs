@@ -103,7 +103,7 @@ public sealed class CommandLine
         if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
         if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";
         if (FixedStep && Headless) return "--fixed-step steps the window's clock; it cannot be used with --headless";
-        if (Uncapped && Headless) return "--uncapped lifts the window's frame cap; headless runs are never capped";
+        if (Uncapped && Headless) return "--uncapped lifts the window's frame cap; it cannot be used with --headless (headless runs are never capped)";
         return null;
     }
 
