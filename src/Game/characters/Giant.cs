@@ -20,6 +20,8 @@ namespace Scenes.MainGame.Giants
 
         private const float EARN_EXP_HEIGHT_RATE = 0.3f;
         private const float MOTION_FADE = 0.1f;
+        // A blow taking this share of the hit points or more sounds heavy.
+        private const float HEAVY_HIT_SHARE = 0.2f;
 
         [SceneData] internal bool m_IsPlayer;
         [SceneData] internal SceneObject m_MovableAttachedObject = null!;
@@ -173,7 +175,11 @@ namespace Scenes.MainGame.Giants
 
         private void OnDamaged(AttackerInfo attacker, int damage)
         {
-            if (m_IsPlayer && !attacker.IsPlayer && attacker.Level > Level) ScreenShake.Instance?.OnPlayerHit(attacker.Position);
+            if (!m_IsPlayer && !attacker.IsPlayer) return;
+            var hp = HP;
+            bool isHeavy = hp is not null && damage >= hp.MaxValue * HEAVY_HIT_SHARE;
+            AudioManager.Instance?.PlaySE(isHeavy ? SEParam.SEType.GiantHit2 : SEParam.SEType.GiantHit1, Position);
+            if (m_IsPlayer && attacker.Level > Level) ScreenShake.Instance?.OnPlayerHit(attacker.Position);
         }
 
         private void OnDead()

@@ -5,7 +5,8 @@ using Platform;
 namespace Common.AudioManagment
 {
     /// <summary>
-    /// Plays sound effects by type, refusing a sound while as many copies of it as its limit are still sounding,
+    /// Plays sound effects by type, each play a little off in pitch and volume as its entry allows,
+    /// refusing a sound while as many copies of it as its limit are still sounding,
     /// and the match's background music, looping under the effects.
     /// </summary>
     public class AudioManager : SingletonComponent<AudioManager>
@@ -16,6 +17,8 @@ namespace Common.AudioManagment
             public SEParam.SEType SEType;
             public float EndTime;
         }
+
+        private const float MIN_PITCH = 0.25f;
 
         [SceneData] internal SEParam m_SEParam = null!;
         [SceneData] internal AudioSource m_AudioSource = null!;
@@ -30,8 +33,10 @@ namespace Common.AudioManagment
             if (data?.Clip is null) return;
             if (GetPlayingCount(seType) >= data.MaxPlayingCount) return;
 
-            if (position.HasValue) AudioPlayback.PlayClipAtPoint(data.Clip, position.Value, data.Volume);
-            else m_AudioSource.PlayOneShot(data.Clip, data.Volume);
+            float pitch = MathF.Max(MIN_PITCH, 1f + Rng.CosmeticRange(-data.PitchVariation, data.PitchVariation));
+            float volume = data.Volume * (1f - Rng.CosmeticRange(0f, GameMath.Clamp01(data.VolumeVariation)));
+            if (position.HasValue) AudioPlayback.PlayClipAtPoint(data.Clip, position.Value, volume, pitch);
+            else m_AudioSource.PlayOneShot(data.Clip, volume, pitch);
 
             var record = SearchEmptyData();
             if (record is null)
@@ -41,7 +46,8 @@ namespace Common.AudioManagment
             }
             record.IsPlaying = true;
             record.SEType = seType;
-            record.EndTime = Time.RealtimeSinceStartup + data.Clip.Length;
+            // a lowered pitch plays the clip for longer
+            record.EndTime = Time.RealtimeSinceStartup + data.Clip.Length / pitch;
         }
 
         public bool IsPlayingBGM { get; private set; }

@@ -49,8 +49,8 @@ namespace Scenes.MainGame.Cameras
                     // A paused game holds the jolt it had instead of jittering behind the pause menu.
                     if (Time.DeltaTime > 0f || m_Elapsed == 0f)
                     {
-                        owner.m_ShakeOffset.X = Rng.Range(-1f, 1f) * m_Magnitude;
-                        owner.m_ShakeOffset.Y = Rng.Range(-1f, 1f) * m_Magnitude;
+                        owner.m_ShakeOffset.X = Rng.CosmeticRange(-1f, 1f) * m_Magnitude;
+                        owner.m_ShakeOffset.Y = Rng.CosmeticRange(-1f, 1f) * m_Magnitude;
                     }
                     return true;
                 }

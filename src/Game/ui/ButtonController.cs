@@ -1,3 +1,4 @@
+using Common.AudioManagment;
 using Platform;
 
 namespace Common.ButtonManegment
@@ -55,7 +56,11 @@ namespace Common.ButtonManegment
             m_TouchCount--;
             var manager = Manager;
             if (manager is null || manager.ActiveButton != this || m_TouchCount > 0) return;
-            if (isClick) OnPointerClickAction?.Invoke();
+            if (isClick)
+            {
+                AudioManager.Instance?.PlaySE(SEParam.SEType.Click);
+                OnPointerClickAction?.Invoke();
+            }
             else OnPointerExitAction?.Invoke();
             manager.ActiveButton = null;
         }

@@ -3,6 +3,9 @@ using Common;
 using Common.EffectManagment;
 using Common.StateManagment;
 using Platform;
+using Common.AudioManagment;
+using Scenes.MainGame.Cameras;
+using Scenes.MainGame.Giants;
 
 /// <summary>
 /// A small prop of the city that bursts as soon as a giant bumps into it, sinks away, vanishes and
@@ -49,6 +52,14 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
     {
         if (collision.SceneObject.Layer != Layers.NameToLayer("Giant")) return;
         Break(collision.Transform.Position);
+        if (collision.SceneObject.GetComponent<Giant>() is { IsPlayer: true }) PlayerBurst();
+    }
+
+    private void PlayerBurst()
+    {
+        var position = Transform.Position;
+        AudioManager.Instance?.PlaySE(SEParam.SEType.PropBreak, position);
+        if (m_Collider is not null) ScreenShake.Instance?.OnBreak(m_Collider.Bounds.Size.Length(), position);
     }
 
     /// <summary>The burst is played again on every touch; the sinking starts only once.</summary>

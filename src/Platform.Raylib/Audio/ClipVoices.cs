@@ -42,7 +42,7 @@ internal sealed unsafe class ClipVoices : IDisposable
         return new ClipVoices(voices);
     }
 
-    public void Play(float volume, float pan)
+    public void Play(float volume, float pan, float pitch)
     {
         if (m_voices.Length == 0) return;
         int pick = -1;
@@ -56,6 +56,7 @@ internal sealed unsafe class ClipVoices : IDisposable
         Sound s = m_voices[pick];
         RL.SetSoundVolume(s, Math.Clamp(volume, 0f, 1f));
         RL.SetSoundPan(s, ToRaylibPan(pan));
+        RL.SetSoundPitch(s, pitch > 0f && float.IsFinite(pitch) ? pitch : 1f);
         RL.PlaySound(s);
     }
 

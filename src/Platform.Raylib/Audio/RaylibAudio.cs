@@ -4,7 +4,8 @@ namespace Platform.Raylib;
 /// Plays clips on the sound device. Each clip is uploaded once, on its first play, together
 /// with a few aliases so that several copies of it can sound at the same time. Every sound
 /// starts at its volume times <see cref="AudioSettings.MasterVolume"/>. Music streams from one looping
-/// clip, topped up by <see cref="Update"/> every frame.
+/// clip, topped up by <see cref="Update"/> every frame. A limiter on the final mix keeps a pile of
+/// sounds from clipping.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -21,12 +22,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public static IAudioBackend Open()
     {
         RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudio();
+        if (RL.IsAudioDeviceReady())
+        {
+            OutputLimiter.Attach();
+            return new RaylibAudio();
+        }
         Log.Warning("no sound device found: the game runs silent");
         return new NullAudioBackend();
     }
 
-    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    public void PlayOneShot(AudioClip clip, float volume, float pan, float pitch = 1f)
     {
         if (clip.BackendHandle is not ClipVoices voices)
         {
@@ -34,7 +39,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             clip.BackendHandle = voices;
             m_loaded.Add(voices);
         }
-        voices.Play(volume * AudioSettings.MasterVolume, pan);
+        voices.Play(volume * AudioSettings.MasterVolume, pan, pitch);
     }
 
     public void PlayMusic(AudioClip clip, float volume) => m_music.Play(clip, volume);
@@ -48,6 +53,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         m_music.Dispose();
         foreach (var v in m_loaded) v.Dispose();
         m_loaded.Clear();
+        OutputLimiter.Detach();
         RL.CloseAudioDevice();
     }
 }

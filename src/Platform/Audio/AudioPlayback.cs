@@ -10,7 +10,7 @@ public static class AudioPlayback
     /// Its volume fades with the distance to the current <see cref="AudioListener"/> and it is panned
     /// to the listener's side it lies on. Without a listener it plays unattenuated in the centre.
     /// </summary>
-    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, float pitch = 1f)
     {
         if (clip is null) return;
         var engine = Engine.Current;
@@ -23,6 +23,6 @@ public static class AudioPlayback
             gain *= listener.Attenuation(Vector3.Distance(position, listener.Transform.Position));
             pan = listener.Pan(position);
         }
-        engine.Audio.PlayOneShot(clip, gain, pan);
+        engine.Audio.PlayOneShot(clip, gain, pan, pitch);
     }
 }

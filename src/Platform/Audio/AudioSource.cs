@@ -19,7 +19,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays the clip once at <see cref="Volume"/> × <paramref name="volumeScale"/>; a source that is not active and enabled plays nothing.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pitch = 1f)
     {
         if (clip is null)
         {
@@ -29,6 +29,6 @@ public sealed class AudioSource : Behaviour
         if (!IsActiveAndEnabled || m_Mute) return;
         var engine = Engine.Current;
         if (engine is null) return;
-        engine.Audio.PlayOneShot(clip, GameMath.Clamp01(m_Volume * volumeScale), 0f);
+        engine.Audio.PlayOneShot(clip, GameMath.Clamp01(m_Volume * volumeScale), 0f, pitch);
     }
 }

@@ -3,14 +3,29 @@ namespace Platform;
 /// <summary>The game's one source of uniform random numbers; seed it for repeatable runs.</summary>
 public static class Rng
 {
-    private static System.Random s_random = new();
+    private const int COSMETIC_SEED_OFFSET = 7919;
 
-    public static void Seed(int seed) => s_random = new System.Random(seed);
+    private static System.Random s_random = new();
+    private static System.Random s_cosmetic = new();
+
+    public static void Seed(int seed)
+    {
+        s_random = new System.Random(seed);
+        s_cosmetic = new System.Random(seed + COSMETIC_SEED_OFFSET);
+    }
 
     /// <summary>A float in the closed range [min, max].</summary>
-    public static float Range(float min, float max)
+    public static float Range(float min, float max) => Range(s_random, min, max);
+
+    /// <summary>
+    /// A float in [min, max] from a second stream, for what is only seen or heard (camera jolts, the
+    /// spread of a sound's pitch): a setting that turns such a thing off never changes how a seeded match plays.
+    /// </summary>
+    public static float CosmeticRange(float min, float max) => Range(s_cosmetic, min, max);
+
+    private static float Range(System.Random random, float min, float max)
     {
-        double unit = s_random.Next(0, 16777217) / 16777216.0;
+        double unit = random.Next(0, 16777217) / 16777216.0;
         return (float)(min + (max - min) * unit);
     }
 

@@ -3,15 +3,15 @@ namespace Platform;
 /// <summary>Keeps a record of every sound the game plays instead of playing it.</summary>
 public sealed class RecordingAudio : IAudioBackend
 {
-    public readonly record struct Played(string ClipName, float Volume, float Pan, int Frame);
+    public readonly record struct Played(string ClipName, float Volume, float Pan, int Frame, float Pitch = 1f);
 
     private readonly List<Played> m_played = new();
 
     public bool IsAvailable => true;
     public IReadOnlyList<Played> PlayedSounds => m_played;
 
-    public void PlayOneShot(AudioClip clip, float volume, float pan) =>
-        m_played.Add(new Played(clip.Name, volume, pan, Time.FrameCount));
+    public void PlayOneShot(AudioClip clip, float volume, float pan, float pitch = 1f) =>
+        m_played.Add(new Played(clip.Name, volume, pan, Time.FrameCount, pitch));
 
     /// <summary>The clip looping as music, or null.</summary>
     public AudioClip? Music { get; private set; }

@@ -77,7 +77,7 @@ public sealed class AudioManagerTests : IDisposable
     public void TheShippedSoundsCoverEveryTypeButNoneWithLimitsThatLetHitsOverlap()
     {
         var data = SoundEffects.CreateParam().SoundEffects;
-        Assert.Equal(11, data.Length);
+        Assert.Equal(Enum.GetValues<SEParam.SEType>().Length, data.Length);
         Assert.Null(data[0].Clip);
         for (int i = 1; i < data.Length; i++)
         {

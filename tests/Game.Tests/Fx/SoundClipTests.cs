@@ -24,6 +24,11 @@ public sealed class SoundClipTests
     [InlineData(SEParam.SEType.BuildingBreak2, 0.6f, 1.4f, -21f, -14f, 0.4f)]
     [InlineData(SEParam.SEType.Explosion, 0.6f, 1.2f, -21f, -14f, 0.5f)]
     [InlineData(SEParam.SEType.LevelUp, 0.4f, 0.9f, -22f, -15f, 0f)]
+    [InlineData(SEParam.SEType.PropBreak, 0.1f, 0.3f, -26f, -17f, 0.1f)]
+    [InlineData(SEParam.SEType.GiantHit1, 0.15f, 0.35f, -23f, -15f, 0.3f)]
+    [InlineData(SEParam.SEType.GiantHit2, 0.3f, 0.6f, -22f, -14f, 0.4f)]
+    [InlineData(SEParam.SEType.Click, 0.03f, 0.1f, -28f, -18f, 0f)]
+    [InlineData(SEParam.SEType.Unlock, 0.4f, 0.9f, -22f, -15f, 0f)]
     public void ClipStaysWithinItsBounds(SEParam.SEType type, float minLength, float maxLength, float minLoudness, float maxLoudness, float minLowShare)
     {
         var data = s_data[(int)type];

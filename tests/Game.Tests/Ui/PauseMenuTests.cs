@@ -1,9 +1,9 @@
 using System.Numerics;
 using Common.FadeManagment;
 using Common.SettingsManagment;
-using Scenes.MainGame.Cameras;
 using Platform;
 using Scenes.MainGame;
+using Scenes.MainGame.Cameras;
 using Scenes.MainGame.Cars;
 using Scenes.MainGame.Charas;
 using Scenes.MainGame.UI;

@@ -73,6 +73,18 @@ public sealed class TouchBreakableObjectTests : IDisposable
         Assert.Empty(m_world.Host.Audio.PlayedSounds);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void APropBurstUnderThePlayersGiantIsHeard(bool isPlayer, int sounds)
+    {
+        m_world.Spawn(teamIndex: 0, isPlayer: isPlayer, position: new Vector3(0.5f, -0.2f, 0f));
+        Run(0.04f);
+
+        Assert.Equal(1, m_prop.CurrState);
+        Assert.Equal(sounds, m_world.Host.Audio.CountOf("PropBreak"));
+    }
+
     [Fact]
     public void ItIsGoneAfterTheBreakTimeAndBackAfterTheIntervalEvenInView()
     {

@@ -15,28 +15,37 @@ internal static class SoundEffects
     public static SEParam CreateParam()
     {
         var param = new SEParam { Name = "SEParam" };
+        // Repeated sounds (hits, breaks, pops, clicks) wander a little in pitch and volume; the
+        // jingles and the verdicts stay as written.
         param.m_SoundEffects = new[]
         {
             Entry(null, 1f, 1),
             Entry(Win(), 0.8f, 1),
             Entry(Lose(), 0.5f, 1),
-            Entry(PeopleDead(), 0.4f, 4),
-            Entry(GiantDead(), 0.8f, 2),
-            Entry(Punch("Attack1", 110f, 1), 0.6f, 3),
-            Entry(Punch("Attack2", 150f, 2), 0.6f, 3),
-            Entry(Crumble("BuildingBreak1", 3, 0.9f), 1f, 2),
-            Entry(Crumble("BuildingBreak2", 4, 1.15f), 1f, 2),
-            Entry(Explosion(), 0.9f, 2),
+            Entry(PeopleDead(), 0.4f, 4, 0.12f, 0.2f),
+            Entry(GiantDead(), 0.8f, 2, 0.05f, 0.1f),
+            Entry(Punch("Attack1", 110f, 1), 0.6f, 3, 0.08f, 0.2f),
+            Entry(Punch("Attack2", 150f, 2), 0.6f, 3, 0.08f, 0.2f),
+            Entry(Crumble("BuildingBreak1", 3, 0.9f), 1f, 2, 0.06f, 0.15f),
+            Entry(Crumble("BuildingBreak2", 4, 1.15f), 1f, 2, 0.06f, 0.15f),
+            Entry(Explosion(), 0.9f, 2, 0.06f, 0.15f),
             Entry(LevelUp(), 0.45f, 1),
+            Entry(PropBreak(), 0.65f, 3, 0.12f, 0.2f),
+            Entry(GiantHit("GiantHit1", 95f, 0.22f, 21), 0.7f, 3, 0.08f, 0.15f),
+            Entry(GiantHit("GiantHit2", 62f, 0.42f, 22), 0.85f, 2, 0.06f, 0.1f),
+            Entry(Click(), 0.55f, 2, 0.04f, 0.1f),
+            Entry(Unlock(), 0.45f, 1),
         };
         return param;
     }
 
-    private static SEParam.SEData Entry(AudioClip? clip, float volume, int maxPlayingCount) => new()
+    private static SEParam.SEData Entry(AudioClip? clip, float volume, int maxPlayingCount, float pitchVariation = 0f, float volumeVariation = 0f) => new()
     {
         m_Clip = clip,
         m_Volume = volume,
         m_MaxPlayingCount = maxPlayingCount,
+        m_PitchVariation = pitchVariation,
+        m_VolumeVariation = volumeVariation,
     };
 
     private static float[] Silence(float seconds) => new float[Synth.SampleCount(seconds, RATE)];
@@ -158,6 +167,45 @@ internal static class SoundEffects
         var rumble = Shaped(Muffled(Synth.Noise(1.1f, 3f, 6, RATE), 220f, 3), new Envelope(0.01f, 0.25f, 0.6f, 0.75f));
         var sub = Shaped(Synth.Sweep(Waveform.Sine, 72f, 30f, 0.9f, 0.8f, RATE), new Envelope(0.003f, 0.3f, 0.4f, 0.5f));
         return Clip("Explosion", Synth.Mix(bang, blast, rumble, sub));
+    }
+
+    // A small prop bursting: a hollow knock, a splintering crackle and a little rattle after.
+    private static AudioClip PropBreak()
+    {
+        var knock = Shaped(Synth.Sweep(Waveform.Triangle, 420f, 160f, 0.09f, 0.8f, RATE), new Envelope(0.001f, 0.04f, 0.2f, 0.04f));
+        var thump = Shaped(Synth.Sweep(Waveform.Sine, 180f, 80f, 0.12f, 0.7f, RATE), new Envelope(0.002f, 0.05f, 0.2f, 0.05f));
+        var crackle = Shaped(Hiss(0.14f, 0.7f, 31, 5500f), new Envelope(0.001f, 0.05f, 0.25f, 0.06f));
+        var rattle = Delayed(0.07f, Shaped(Hiss(0.12f, 0.35f, 32, 3500f), new Envelope(0.002f, 0.04f, 0.3f, 0.06f)));
+        return Clip("PropBreak", Synth.Mix(knock, thump, crackle, rattle), 0.85f);
+    }
+
+    // Giant against giant: a deep meaty thud, a fleshy slap and, the harder the blow, a longer boom under it.
+    private static AudioClip GiantHit(string name, float thump, float seconds, int seed)
+    {
+        var body = Shaped(Synth.Sweep(Waveform.Sine, thump * 2f, thump * 0.45f, seconds, 1f, RATE), new Envelope(0.002f, seconds * 0.35f, 0.3f, seconds * 0.4f));
+        var knock = Shaped(Synth.Sweep(Waveform.Triangle, thump * 4f, thump * 1.5f, 0.07f, 0.5f, RATE), new Envelope(0.001f, 0.04f, 0.1f, 0.02f));
+        var slap = Shaped(Hiss(0.08f, 1f, seed, 2600f), new Envelope(0.001f, 0.03f, 0.15f, 0.03f));
+        var boom = Shaped(Muffled(Synth.Noise(seconds, 1.6f, seed + 5, RATE), 260f, 2), new Envelope(0.004f, seconds * 0.3f, 0.4f, seconds * 0.5f));
+        return Clip(name, Synth.Mix(body, knock, slap, boom), 0.85f);
+    }
+
+    // A short soft tick for buttons and toggles.
+    private static AudioClip Click()
+    {
+        var tick = Shaped(Synth.Sweep(Waveform.Sine, 1500f, 900f, 0.06f, 0.8f, RATE), new Envelope(0.001f, 0.02f, 0.15f, 0.025f));
+        var body = Shaped(Synth.Sweep(Waveform.Triangle, 520f, 380f, 0.06f, 0.5f, RATE), new Envelope(0.001f, 0.025f, 0.1f, 0.02f));
+        var snap = Shaped(Hiss(0.012f, 0.4f, 41, 7000f), new Envelope(0.0005f, 0.008f, 0f, 0f));
+        return Clip("Click", Synth.Mix(tick, body, snap), 0.7f);
+    }
+
+    // A lock springing open, then two bright bells a fifth apart.
+    private static AudioClip Unlock()
+    {
+        var clack = Shaped(Synth.Mix(Hiss(0.03f, 0.7f, 51, 6000f), Synth.Sweep(Waveform.Triangle, 900f, 500f, 0.04f, 0.5f, RATE)), new Envelope(0.001f, 0.02f, 0.1f, 0.01f));
+        var bell = new Envelope(0.003f, 0.12f, 0.35f, 0.3f);
+        var first = Delayed(0.06f, Synth.Mix(Note(Waveform.Sine, 1318.5f, 0.3f, 0.5f, bell), Note(Waveform.Sine, 2637f, 0.3f, 0.12f, bell)));
+        var second = Delayed(0.17f, Synth.Mix(Note(Waveform.Sine, 1975.5f, 0.45f, 0.5f, bell), Note(Waveform.Triangle, 987.77f, 0.45f, 0.3f, bell)));
+        return Clip("Unlock", Synth.Mix(clack, first, second));
     }
 
     // A quick rising chime with a shimmer.

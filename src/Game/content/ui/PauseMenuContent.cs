@@ -75,6 +75,7 @@ internal static class PauseMenuContent
         var image = UIBuild.Picture(name, board, sprite, CENTRE, new Vector2(0f, y), raycast: true);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        image.SceneObject.AddComponent<ClickSound>().m_Selectable = button;
         return button;
     }
 
@@ -85,6 +86,7 @@ internal static class PauseMenuContent
         group.SetShown(false);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        image.SceneObject.AddComponent<ClickSound>().m_Selectable = button;
         return button;
     }
 
@@ -100,6 +102,7 @@ internal static class PauseMenuContent
         var toggle = off.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
+        off.SceneObject.AddComponent<ClickSound>().m_Selectable = toggle;
         return toggle;
     }
 
