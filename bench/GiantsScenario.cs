@@ -49,7 +49,11 @@ public sealed class GiantsScenario : IBenchScenario
         managers.AddComponent<DamageUI>();
         managers.AddComponent<LevelUI>();
         managers.AddComponent<EarnExpUI>();
-        managers.AddComponent<LevelUpUI>();
+        // The banner animates its own object, so it gets one, with the canvas group it fades.
+        var banner = SceneObject.Instantiate(new SceneObject("LevelUpBanner"));
+        var levelUp = banner.AddComponent<LevelUpUI>();
+        levelUp.m_CanvasGroup = banner.AddComponent<CanvasGroup>();
+        levelUp.Init();
         var arena = managers.AddComponent<GiantArena>();
 
         var material = GiantContent.CreateMaterial();

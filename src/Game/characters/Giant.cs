@@ -51,6 +51,9 @@ namespace Scenes.MainGame.Giants
 
         public int Exp => m_Exp?.CurrValue ?? 0;
 
+        /// <summary>The giant's experience; none after <see cref="Dispose"/>.</summary>
+        internal ExperiencePoint? ExpPoint => m_Exp;
+
         public virtual void Init(int teamIndex, Color32 teamColor, int modelIndex, int initExp)
         {
             TeamIndex = teamIndex;

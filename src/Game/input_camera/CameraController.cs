@@ -10,6 +10,7 @@ namespace Scenes.MainGame.Cameras
     public sealed partial class CameraController : Behaviour
     {
         private const float SHAKE_ABERRATION_INTENSITY = 0.5f;
+        private const float FOLLOW_SPEED_FRAME_RATE = 60f;
 
         [SceneData] internal CameraParam m_CameraParam = null!;
         [SceneData] internal Transform m_CameraParentTransform = null!;
@@ -159,8 +160,20 @@ namespace Scenes.MainGame.Cameras
         private void MoveRig(float followSpeed, Vector3 rotation)
         {
             var p = m_CameraParentTransform.Position;
-            m_CameraParentTransform.Position = p + (m_FollowTargetPosition - p) * Math.Clamp(followSpeed, 0f, 1f);
+            m_CameraParentTransform.Position = p + (m_FollowTargetPosition - p) * FollowFraction(followSpeed, Time.DeltaTime);
             m_CameraParentTransform.Rotation = m_FollowTargetRotation * Quat.Euler(rotation);
+        }
+
+        /// <summary>
+        /// The share of the remaining way the rig covers in a frame of <paramref name="deltaTime"/>. The follow
+        /// speed is that share for one frame at 60 fps; longer or shorter frames compound it, so the camera
+        /// trails the target by the same distance at any frame rate.
+        /// </summary>
+        private static float FollowFraction(float followSpeed, float deltaTime)
+        {
+            float perFrame = Math.Clamp(followSpeed, 0f, 1f);
+            if (perFrame >= 1f) return 1f;
+            return 1f - MathF.Pow(1f - perFrame, deltaTime * FOLLOW_SPEED_FRAME_RATE);
         }
 
         // The enabled controller listens to the asset that is current, so a blend's end moves the subscription along.

@@ -49,10 +49,20 @@ public sealed class PlayerTests : IDisposable
         player.EarnExp(100);                         // straight to the top level 4
         Near(Player.CameraTargetPosition(4), player.CameraTarget.LocalPosition);
         Assert.Equal(1f, player.m_ExpUI.NextRemainingRate);
+    }
 
+    [Fact]
+    public void AfterDisposalNeitherTheGaugeNorTheCameraTargetFollowTheExperience()
+    {
+        var player = Spawn();
+        player.EarnExp(15);                          // level 2, a quarter of the way to 3
+        var exp = player.ExpPoint!;
         player.Dispose();
-        player.m_ExpUI.SetNextRemainingRate(0.5f);
-        Assert.Equal(0.5f, player.m_ExpUI.NextRemainingRate);
+
+        exp.EarnExp(5);                              // half way to 3
+        Assert.Equal(0.25f, player.m_ExpUI.NextRemainingRate, 4);
+        exp.EarnExp(10);                             // level 3
+        Near(Player.CameraTargetPosition(2), player.CameraTarget.LocalPosition);
     }
 
     [Theory]

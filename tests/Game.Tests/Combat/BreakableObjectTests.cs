@@ -78,11 +78,17 @@ public sealed class BreakableObjectTests : IDisposable
     }
 
     [Fact]
-    public void ADefaultAttackerKillsWithoutPayingAnyone()
+    public void AnAttackerWithNoOneToPayKillsWithoutPayingAnEarlierAttacker()
     {
-        var breakable = Create<BreakableObject>(1);
-        breakable.OnDamage(At(1), 1, Vector3.Zero);
+        var breakable = Create<BreakableObject>(1001);
+        var earlier = new Growable();
+        breakable.OnDamage(At(3, earlier), 6, Vector3.Zero);
+
+        breakable.OnDamage(At(3), 6, Vector3.Zero);
+
         Assert.True(breakable.HP!.IsDead);
+        Assert.Equal(0, earlier.Earned);
+        Assert.Null(breakable.LastAttacker.Growable);
     }
 
     [Theory]

@@ -78,19 +78,40 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(40f, m_controller.m_Camera.FieldOfView);
     }
 
+    // The follow speed is the fraction of the way covered in one frame at 60 fps.
     [Theory]
     [InlineData(1f, 10f)]
     [InlineData(0.1f, 1f)]
     [InlineData(1.5f, 10f)]
     [InlineData(-1f, 0f)]
-    public void TheRigCoversTheFollowSpeedsFractionOfTheWayEachFrame(float followSpeed, float expectedX)
+    public void AtSixtyFramesASecondTheRigCoversTheFollowSpeedsFractionOfTheWayEachFrame(float followSpeed, float expectedX)
     {
+        m_host.FrameStep = 1f / 60f;
         m_param.m_FollowSpeed = followSpeed;
         m_target.Position = Vector3.Zero;
         m_controller.SetFollowTargetTransform(m_target);
         m_target.Position = new Vector3(10, 0, 0);
         Frame();
         Near(new Vector3(expectedX, 0, 0), m_rig.Position);
+    }
+
+    // Whatever the frame rate, after half a second the rig has closed as much of the gap as 30 frames at 60 fps do.
+    [Theory]
+    [InlineData(1f / 60f, 30)]
+    [InlineData(1f / 30f, 15)]
+    [InlineData(0.05f, 10)]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.25f, 2)]
+    public void TheFollowSmoothingIsTheSameAtEveryFrameRate(float frameStep, int frames)
+    {
+        m_host.FrameStep = frameStep;
+        m_param.m_FollowSpeed = 0.15f;
+        m_target.Position = Vector3.Zero;
+        m_controller.SetFollowTargetTransform(m_target);
+        m_target.Position = new Vector3(10, 0, 0);
+        for (int i = 0; i < frames; i++) Frame();
+        float remaining = 10f * MathF.Pow(0.85f, 30);
+        Near(new Vector3(10f - remaining, 0, 0), m_rig.Position, 1e-3f);
     }
 
     [Fact]

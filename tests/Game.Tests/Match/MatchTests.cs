@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Common.FadeManagment;
 using Common.SaveManagment;
 using Platform;
@@ -47,6 +48,18 @@ public sealed class MatchTests
     private static void GivePlayerExp(int exp) => SceneObject.FindObjectOfType<CharaManager>()!.GetPlayer()!.EarnExp(exp);
 
     private static string SavePath => Application.PersistentDataPath + "/savedata.json";
+
+    /// <summary>The stage's clear count as written in the save file (0 when there is no file or no entry).</summary>
+    private static int ClearCountInTheSaveFile(int stageId)
+    {
+        if (!File.Exists(SavePath)) return 0;
+        using var document = JsonDocument.Parse(File.ReadAllBytes(SavePath));
+        foreach (var stage in document.RootElement.GetProperty("stage_data").EnumerateArray())
+        {
+            if (stage.GetProperty("stageId").GetInt32() == stageId) return stage.GetProperty("clear_count").GetInt32();
+        }
+        return 0;
+    }
 
     [Fact]
     public void AWonMatchIsSavedReportedOnceAndTheSceneReloadsForTheNext()
@@ -104,8 +117,7 @@ public sealed class MatchTests
             Assert.Equal(wins, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
             LeaveResult(host);
         }
-        int saved = File.Exists(SavePath) ? SaveDataManager.Instance!.SaveData!.GetClearCount(1) : 0;
-        Assert.Equal(wins, saved);
+        Assert.Equal(wins, ClearCountInTheSaveFile(1));
         Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 }

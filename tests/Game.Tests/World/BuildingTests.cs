@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.EffectManagment;
 using Content.Townsfolk;
 using Platform;
 using Scenes.MainGame.Buildings;
@@ -131,8 +132,16 @@ public sealed class BuildingTests : IDisposable
     [Fact]
     public void TheRecordedBoxEnclosesTheCollidersAndSizesTheExplosion()
     {
-        var bounds = m_building.RecordedBounds;
-        Assert.Equal(new Vector3(4f, 3f, 0f), bounds.Size);
-        Assert.Equal(2.5f, bounds.Size.Length() * 0.5f, 4);
+        var effects = SceneObject.Instantiate(new SceneObject("Effects")).AddComponent<EffectManager>();
+        effects.m_EffectParam = EffectTemplates.CreateParam();
+        Assert.Equal(new Vector3(4f, 3f, 0f), m_building.RecordedBounds.Size);
+
+        m_building.OnDamage(Attacker(2), 20, Vector3.Zero);
+
+        var explosions = new List<Effect>();
+        effects.SceneObject.GetComponentsInChildren(explosions);
+        var explosion = Assert.Single(explosions, e => e.IsUse && e.Name.StartsWith("ExplosionEffect", StringComparison.Ordinal));
+        Assert.Equal(2.5f, explosion.Transform.LocalScale.X, 4); // half the box's diagonal (4, 3, 0)
+        Assert.Equal(m_building.Transform.Position, explosion.Transform.Position);
     }
 }
