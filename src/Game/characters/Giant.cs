@@ -68,7 +68,7 @@ namespace Scenes.MainGame.Giants
             m_Scalable = m_ScalableAttachedObject.GetComponent<IScalable>()!;
             m_Scalable.StartScale(row.Scale, 0f);
 
-            m_LevelElementUI = LevelUI.Instance?.DispLevel(m_LevelChaseTarget, m_Exp);
+            m_LevelElementUI = LevelUI.Instance?.DispLevel(m_LevelChaseTarget, m_Exp, m_IsPlayer);
 
             m_AttackSequence.Init(Transform, this);
             m_AttackSequence.SetDamage(row.Attack);

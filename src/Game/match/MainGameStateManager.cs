@@ -64,11 +64,10 @@ namespace Scenes.MainGame
 
         public void ManagedUpdate() => m_StateManager?.Update();
 
-        public void ManagedLateUpdate() => m_Camera!.ManagedLateUpdate();
-
-        protected override void FixedUpdate()
+        public void ManagedLateUpdate()
         {
-            if (CurrState == 4) m_MainGameUI!.GamePlayUI.ManagedFixedUpdate();
+            m_Camera!.ManagedLateUpdate();
+            if (CurrState == 4) m_MainGameUI!.GamePlayUI.ManagedLateUpdate();
         }
 
         public void Release()

@@ -27,8 +27,16 @@ namespace Scenes.MainGame.UI
         private RectTransform? m_CanvasRect;
         private float m_CurrRate;
         private float m_PrevRate;
+        private Vector3 m_Position;
+        private float m_FadeAlpha;
+        private float m_Visibility = 1f;
 
         public Action<DamageElementUI>? OnEndAction { get; set; }
+
+        internal float Alpha => m_CanvasGroup.Alpha;
+
+        /// <summary>The gauge's screen rectangle where it stands now.</summary>
+        internal Rect ScreenRect => CanvasPlacement.ScreenRectOf(Transform, (RectTransform)Transform, CanvasPlacement.ScaleOf(m_CanvasRect));
 
         public void Init()
         {
@@ -45,14 +53,30 @@ namespace Scenes.MainGame.UI
         {
             m_CurrRate = currHp / (float)maxHp;
             m_PrevRate = prevHp / (float)maxHp;
+            m_Position = position;
             CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, position);
             m_HpGauge.FillAmount = m_CurrRate;
             m_DamageGauge.FillAmount = m_PrevRate;
-            m_CanvasGroup.Alpha = 1f;
+            m_Visibility = 1f;
+            SetFadeAlpha(1f);
             m_StateManager!.CurrState = STATE_DISPLAYING;
         }
 
         public void ManagedUpdate() => m_StateManager?.Update();
+
+        /// <summary>Back on its world point as the camera shows it now, and only as visible as the screen there allows.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            bool inFront = CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Position, out var screenPoint);
+            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
+            SetFadeAlpha(m_FadeAlpha);
+        }
+
+        private void SetFadeAlpha(float alpha)
+        {
+            m_FadeAlpha = alpha;
+            m_CanvasGroup.Alpha = alpha * m_Visibility;
+        }
 
         private float MidRate => (m_PrevRate + m_CurrRate) * 0.5f;
 
@@ -66,7 +90,7 @@ namespace Scenes.MainGame.UI
         private int FadeOutState()
         {
             float t = Advance(FADE_DURATION);
-            m_CanvasGroup.Alpha = GameMath.Lerp(1f, 0f, t);
+            SetFadeAlpha(GameMath.Lerp(1f, 0f, t));
             m_DamageGauge.FillAmount = GameMath.Lerp(MidRate, m_CurrRate, t);
             if (t < 1f) return STATE_FADE_OUT;
             OnEndAction?.Invoke(this);

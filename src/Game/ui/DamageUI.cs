@@ -31,6 +31,12 @@ namespace Scenes.MainGame.UI
 
         public void ManagedUpdate() => FloatingElements.Step(m_Uses, m_Stepping);
 
+        /// <summary>Puts every element in use back on its world point once the camera has moved.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].ManagedLateUpdate(hud);
+        }
+
         public void Dispose()
         {
             for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].OnEndAction -= m_onEndElement;

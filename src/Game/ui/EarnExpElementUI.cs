@@ -22,10 +22,16 @@ namespace Scenes.MainGame.UI
         private Camera? m_Camera;
         private RectTransform? m_CanvasRect;
         private float m_MoveRootOriginY;
+        private Vector3 m_Position;
+        private float m_FadeAlpha;
+        private float m_Visibility = 1f;
 
         public Action<EarnExpElementUI>? OnEndAction { get; set; }
 
         internal float Alpha => m_CanvasGroup.Alpha;
+
+        /// <summary>The number's screen rectangle where it stands now.</summary>
+        internal Rect ScreenRect => CanvasPlacement.ScreenRectOf(Transform, (RectTransform)m_MoveRoot, CanvasPlacement.ScaleOf(m_CanvasRect));
 
         public void Init()
         {
@@ -38,20 +44,36 @@ namespace Scenes.MainGame.UI
         public void StartDisp(int exp, Vector3 position)
         {
             m_NumberImageUI.SetNumber(exp);
+            m_Position = position;
             CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, position);
             SetMoveRootY(m_MoveRootOriginY);
-            m_CanvasGroup.Alpha = 1f;
+            m_Visibility = 1f;
+            SetFadeAlpha(1f);
             m_StateManager!.CurrState = STATE_FADE_OUT;
         }
 
         public void ManagedUpdate() => m_StateManager?.Update();
+
+        /// <summary>Back on its world point as the camera shows it now, and only as visible as the screen there allows.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            bool inFront = CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Position, out var screenPoint);
+            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
+            SetFadeAlpha(m_FadeAlpha);
+        }
+
+        private void SetFadeAlpha(float alpha)
+        {
+            m_FadeAlpha = alpha;
+            m_CanvasGroup.Alpha = alpha * m_Visibility;
+        }
 
         private int FadeOutState()
         {
             if (m_StateManager!.IsChangedState) m_ElpasedTime = 0f;
             else m_ElpasedTime += Time.DeltaTime;
             float t = GameMath.Clamp01(m_ElpasedTime * FADE_SPEED);
-            m_CanvasGroup.Alpha = GameMath.Lerp(1f, 0f, t);
+            SetFadeAlpha(GameMath.Lerp(1f, 0f, t));
             SetMoveRootY(GameMath.Lerp(m_MoveRootOriginY, m_MoveRootOriginY + RISE_HEIGHT, t));
             if (t < 1f) return STATE_FADE_OUT;
             OnEndAction?.Invoke(this);

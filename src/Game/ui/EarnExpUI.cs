@@ -43,6 +43,12 @@ namespace Scenes.MainGame.UI
             m_InstanceCount = 0;
         }
 
+        /// <summary>Puts every element in use back on its world point once the camera has moved.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].ManagedLateUpdate(hud);
+        }
+
         public void Dispose()
         {
             for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].OnEndAction -= m_onEndElement;

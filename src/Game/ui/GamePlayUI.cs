@@ -2,7 +2,7 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>The screen during play: the countdown, the floating labels, numbers and gauges, the level-up banner, the live ranking and the lock badges.</summary>
+    /// <summary>The screen during play: the countdown, the floating labels, numbers and gauges (placed after the camera has moved), the level-up banner, the live ranking and the lock badges.</summary>
     public class GamePlayUI : Behaviour
     {
         [SceneData] internal TimerUI m_TimerUI = null!;
@@ -12,6 +12,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal DamageUI m_DamageUI = null!;
         [SceneData] internal RankingUI m_RankingUI = null!;
         [SceneData] internal LockBadgeUI m_LockBadgeUI = null!;
+        [SceneData] internal HudAreas m_HudAreas = null!;
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
 
         public TimerUI TimerUI => m_TimerUI;
@@ -26,6 +27,8 @@ namespace Scenes.MainGame.UI
 
         public LockBadgeUI LockBadgeUI => m_LockBadgeUI;
 
+        public HudAreas HudAreas => m_HudAreas;
+
         internal bool IsDisp => m_CanvasGroup.Alpha > 0f;
 
         public void Init()
@@ -37,6 +40,7 @@ namespace Scenes.MainGame.UI
             m_DamageUI.Init();
             m_RankingUI.Init();
             m_LockBadgeUI.Init();
+            m_HudAreas.Init();
         }
 
         public void ManagedUpdate()
@@ -49,7 +53,18 @@ namespace Scenes.MainGame.UI
             m_LockBadgeUI.ManagedUpdate();
         }
 
-        public void ManagedFixedUpdate() => m_LevelUI.ManagedFixedUpdate();
+        /// <summary>
+        /// Puts everything that floats over the world on its anchor as the camera shows it now (call after the
+        /// camera has moved), keeping it clear of the fixed parts of the screen.
+        /// </summary>
+        public void ManagedLateUpdate()
+        {
+            m_HudAreas.Refresh();
+            m_LevelUI.ManagedLateUpdate(m_HudAreas);
+            m_LockBadgeUI.ManagedLateUpdate(m_HudAreas);
+            m_DamageUI.ManagedLateUpdate(m_HudAreas);
+            m_EarnExpUI.ManagedLateUpdate(m_HudAreas);
+        }
 
         public void Disp(bool isDisp) => m_CanvasGroup.Alpha = isDisp ? 1f : 0f;
 

@@ -1,43 +1,116 @@
+using System.Numerics;
 using Common.UI;
 using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>A giant's level label: follows the giant's chase target on screen and shows its level; hidden until first placed.</summary>
+    /// <summary>
+    /// A giant's level label: stands on the giant's chase target on screen and shows its level on a plate whose
+    /// colour and tag tell what the giant is to the player ("YOU", stronger, even, "PREY"). Hidden until first
+    /// placed; placed every frame after the camera has moved.
+    /// </summary>
     public class LevelElementUI : Behaviour
     {
         [SceneData] internal Graphic m_Graphic = null!;
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
         [SceneData] internal NumberImageUI m_NumberImageUI = null!;
+        [SceneData] internal RectTransform m_Plate = null!;
+        [SceneData] internal Image m_PlateImage = null!;
+        [SceneData] internal Image m_Tag = null!;
+        /// <summary>Plate pictures by <see cref="LabelRelation"/>.</summary>
+        [SceneData] internal Sprite[] m_RelationPlates = Array.Empty<Sprite>();
+        /// <summary>Tag pictures by <see cref="LabelRelation"/>; none for a relation without a tag.</summary>
+        [SceneData] internal Sprite?[] m_RelationTags = Array.Empty<Sprite?>();
 
         private Camera? m_Camera;
         private RectTransform? m_CanvasRect;
         private Transform? m_Transform;
         private ExperiencePoint? m_Exp;
         private bool m_IsFirstDisp;
+        private bool m_IsOnScreen;
+        private Vector2 m_ScreenPoint;
+        private float m_StackOffset;
+        private LabelRelation m_Relation = (LabelRelation)(-1);
         private Action<int>? m_onLevelUp;
+
+        public bool IsPlayer { get; private set; }
+
+        public int Level => m_Exp?.Level ?? 0;
+
+        internal LabelRelation Relation => m_Relation;
+
+        /// <summary>The point the label stands on.</summary>
+        internal Transform? Anchor => m_Transform;
+
+        /// <summary>Where the followed point is on screen, as of the last placement.</summary>
+        internal Vector2 ScreenPoint => m_ScreenPoint;
+
+        /// <summary>Whether the followed point was in front of the camera at the last placement.</summary>
+        internal bool IsOnScreen => m_IsOnScreen && ScreenRects.IsOnScreen(m_ScreenPoint);
+
+        internal float Alpha => m_CanvasGroup.Alpha;
+
+        /// <summary>How far the plate stands raised above its place to clear other labels, in canvas units.</summary>
+        internal float StackOffset => m_StackOffset;
 
         public void Init() => CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
 
-        public void StartDisp(Transform transform, ExperiencePoint exp)
+        public void StartDisp(Transform transform, ExperiencePoint exp) => StartDisp(transform, exp, false);
+
+        public void StartDisp(Transform transform, ExperiencePoint exp, bool isPlayer)
         {
             m_Transform = transform;
             m_Exp = exp;
+            IsPlayer = isPlayer;
             m_onLevelUp ??= OnLevelUp;
             exp.OnLevelUpAction += m_onLevelUp;
             m_NumberImageUI.SetNumber(exp.Level);
             m_CanvasGroup.Alpha = 0f;
             m_IsFirstDisp = true;
+            m_IsOnScreen = false;
+            SetStackOffset(0f);
+            SetRelation(isPlayer ? LabelRelation.Player : LabelRelation.Even);
         }
 
-        public void ManagedFixedUpdate()
+        /// <summary>Puts the label at its point as the camera shows it now; the plate goes back to its own place.</summary>
+        public void ManagedLateUpdate()
         {
-            if (m_IsFirstDisp)
+            m_IsFirstDisp = false;
+            SetStackOffset(0f);
+            m_IsOnScreen = m_Transform.Exists()
+                && CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Transform!.Position, out m_ScreenPoint);
+        }
+
+        /// <summary>The plate's screen rectangle where it stands now.</summary>
+        internal Rect ScreenRect => CanvasPlacement.ScreenRectOf(Transform, m_Plate, ScaleFactor);
+
+        internal float ScaleFactor => CanvasPlacement.ScaleOf(m_CanvasRect);
+
+        internal void SetStackOffset(float offset)
+        {
+            if (offset == m_StackOffset && m_Plate.AnchoredPosition.Y == offset) return;
+            m_StackOffset = offset;
+            m_Plate.AnchoredPosition = new Vector2(m_Plate.AnchoredPosition.X, offset);
+        }
+
+        /// <summary>How much of the label shows: none before its first placement or off screen.</summary>
+        internal void SetVisibility(float visibility) => m_CanvasGroup.Alpha = m_IsFirstDisp || !IsOnScreen ? 0f : visibility;
+
+        internal void SetRelation(LabelRelation relation)
+        {
+            if (relation == m_Relation) return;
+            m_Relation = relation;
+            int index = (int)relation;
+            if (index < m_RelationPlates.Length)
             {
-                m_IsFirstDisp = false;
-                m_CanvasGroup.Alpha = 1f;
+                m_PlateImage.Sprite = m_RelationPlates[index];
+                m_Plate.SizeDelta = m_RelationPlates[index].Size;
             }
-            Move();
+            var tag = index < m_RelationTags.Length ? m_RelationTags[index] : null;
+            m_Tag.SceneObject.SetActive(tag is not null);
+            if (tag is null) return;
+            m_Tag.Sprite = tag;
+            ((RectTransform)m_Tag.Transform).SizeDelta = tag.Size;
         }
 
         protected override void OnDestroy()
@@ -45,12 +118,6 @@ namespace Scenes.MainGame.UI
             if (m_Exp is null) return;
             m_Exp.OnLevelUpAction -= m_onLevelUp;
             m_Exp = null;
-        }
-
-        private void Move()
-        {
-            if (!m_Transform.Exists()) return;
-            CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Transform!.Position);
         }
 
         private void OnLevelUp(int level) => m_NumberImageUI.SetNumber(level);

@@ -3,15 +3,26 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>The pool of level labels over the giants.</summary>
+    /// <summary>
+    /// The pool of level labels over the giants. Every frame after the camera has moved it puts each label on its
+    /// giant, colours it by what that giant is to the player's giant, raises labels that would cover each other
+    /// (the player's own stays put) and fades those that come near the fixed parts of the screen.
+    /// </summary>
     public class LevelUI : SingletonComponent<LevelUI>
     {
         private const int DEFAULT_CAPACITY = 16;
+        // A label raised last frame counts as this much higher (pixels), so two labels side by side do not swap every frame.
+        private const float STACK_HYSTERESIS = 8f;
 
         [SceneData] internal LevelElementUI m_ElementBase = null!;
 
         private ObjectPool<LevelElementUI>? m_ElementPool;
         private readonly List<LevelElementUI> m_Uses = new();
+        private readonly LabelStacker m_Stacker = new();
+        private Rect[] m_Rects = new Rect[DEFAULT_CAPACITY];
+        private Rect[] m_BaseRects = new Rect[DEFAULT_CAPACITY];
+        private float[] m_Priority = new float[DEFAULT_CAPACITY];
+        private LevelElementUI?[] m_Stacked = new LevelElementUI?[DEFAULT_CAPACITY];
 
         internal List<LevelElementUI> Uses => m_Uses;
 
@@ -22,18 +33,66 @@ namespace Scenes.MainGame.UI
             m_Uses.Clear();
         }
 
-        public LevelElementUI? DispLevel(Transform chaseTargetTransform, ExperiencePoint exp)
+        public LevelElementUI? DispLevel(Transform chaseTargetTransform, ExperiencePoint exp) => DispLevel(chaseTargetTransform, exp, false);
+
+        public LevelElementUI? DispLevel(Transform chaseTargetTransform, ExperiencePoint exp, bool isPlayer)
         {
             var element = m_ElementPool?.Get();
-            element?.StartDisp(chaseTargetTransform, exp);
+            element?.StartDisp(chaseTargetTransform, exp, isPlayer);
             return element;
         }
 
         public void Release(LevelElementUI element) => m_ElementPool?.Release(element);
 
-        public void ManagedFixedUpdate()
+        /// <summary>Places, colours, stacks and fades every label; <paramref name="hud"/> may be missing (nothing fades then).</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
         {
-            for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].ManagedFixedUpdate();
+            int playerLevel = PlayerLevel();
+            int count = 0;
+            EnsureRoom(m_Uses.Count);
+            for (int i = 0; i < m_Uses.Count; i++)
+            {
+                var element = m_Uses[i];
+                bool wasRaised = element.StackOffset > 0f;
+                element.SetRelation(LabelRelations.Of(element.Level, playerLevel, element.IsPlayer));
+                element.ManagedLateUpdate();
+                if (!element.IsOnScreen)
+                {
+                    element.SetVisibility(0f);
+                    continue;
+                }
+                var rect = element.ScreenRect;
+                m_Stacked[count] = element;
+                m_BaseRects[count] = rect;
+                m_Rects[count] = rect;
+                m_Priority[count] = element.IsPlayer ? float.MinValue : rect.Y + (wasRaised ? STACK_HYSTERESIS : 0f);
+                count++;
+            }
+            m_Stacker.Stack(m_Rects.AsSpan(0, count), m_Priority.AsSpan(0, count));
+            for (int i = 0; i < count; i++)
+            {
+                var element = m_Stacked[i]!;
+                m_Stacked[i] = null;
+                float raise = m_Rects[i].Y - m_BaseRects[i].Y;
+                if (raise > 0f) element.SetStackOffset(raise / element.ScaleFactor);
+                element.SetVisibility(hud is null ? 1f : hud.Visibility(m_Rects[i], element.ScreenPoint));
+            }
+        }
+
+        private int PlayerLevel()
+        {
+            for (int i = 0; i < m_Uses.Count; i++) if (m_Uses[i].IsPlayer) return m_Uses[i].Level;
+            return 0;
+        }
+
+        private void EnsureRoom(int count)
+        {
+            if (m_Rects.Length >= count) return;
+            int size = Math.Max(count, m_Rects.Length * 2);
+            Array.Resize(ref m_Rects, size);
+            Array.Resize(ref m_BaseRects, size);
+            Array.Resize(ref m_Priority, size);
+            Array.Resize(ref m_Stacked, size);
         }
 
         private LevelElementUI CreateElement()

@@ -32,6 +32,8 @@ namespace Scenes.MainGame.UI
         private Collider? m_Collider;
         private int m_TargetLayer;
         private float m_UnlockElapsed = -1f;
+        private float m_FadeAlpha = 1f;
+        private float m_Visibility = 1f;
 
         public Action<LockBadgeElementUI>? OnEndAction { get; set; }
 
@@ -40,6 +42,9 @@ namespace Scenes.MainGame.UI
         internal bool IsUnlocking => m_UnlockElapsed >= 0f;
 
         internal float Alpha => m_CanvasGroup.Alpha;
+
+        /// <summary>The badge's screen rectangle where it stands now.</summary>
+        internal Rect ScreenRect => CanvasPlacement.ScreenRectOf(Transform, (RectTransform)m_ScaleRoot, CanvasPlacement.ScaleOf(m_CanvasRect));
 
         public void Init() => CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
 
@@ -53,7 +58,9 @@ namespace Scenes.MainGame.UI
             m_Icon.Sprite = m_LockIcon;
             m_LevelNumber.SetNumber(target.BreakPermissionLv);
             m_ScaleRoot.LocalScale = Vector3.One;
-            Place();
+            m_Visibility = 1f;
+            SetFadeAlpha(1f);
+            Place(out _);
         }
 
         public void StartUnlock()
@@ -71,14 +78,28 @@ namespace Scenes.MainGame.UI
                 End();
                 return;
             }
-            Place();
             if (!IsUnlocking) return;
             m_UnlockElapsed += Time.DeltaTime;
             float t = GameMath.Clamp01(m_UnlockElapsed / m_UnlockDuration);
             float pop = 1f + m_UnlockPopScale * MathF.Sin(MathF.Min(t * 2f, 1f) * MathF.PI * 0.5f);
             m_ScaleRoot.LocalScale = new Vector3(pop, pop, 1f);
-            m_CanvasGroup.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+            SetFadeAlpha(t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f);
             if (t >= 1f) End();
+        }
+
+        /// <summary>Back on its object as the camera shows it now, and only as visible as the screen there allows.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            if (m_Collider is null) return;
+            bool inFront = Place(out var screenPoint);
+            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
+            SetFadeAlpha(m_FadeAlpha);
+        }
+
+        private void SetFadeAlpha(float alpha)
+        {
+            m_FadeAlpha = alpha;
+            m_CanvasGroup.Alpha = alpha * m_Visibility;
         }
 
         /// <summary>Broken objects leave their layer and hidden ones leave the world; either way the lock has nothing to stand on.</summary>
@@ -90,7 +111,7 @@ namespace Scenes.MainGame.UI
             m_Target = null;
             m_Collider = null;
             m_UnlockElapsed = -1f;
-            m_CanvasGroup.Alpha = 0f;
+            SetFadeAlpha(0f);
             OnEndAction?.Invoke(this);
         }
 
@@ -111,13 +132,12 @@ namespace Scenes.MainGame.UI
             return Vector3.Lerp(bottom, top, (VIEW_TOP - bottomY) / (topY - bottomY));
         }
 
-        private void Place()
+        private bool Place(out Vector2 screenPoint)
         {
-            if (m_Collider is null) return;
+            screenPoint = default;
+            if (m_Collider is null) return false;
             var top = AnchorOf(m_Camera, m_Collider.Bounds);
-            bool inFront = m_Camera is null || Vector3.Dot(top - m_Camera.Transform.Position, m_Camera.Transform.Forward) > 0f;
-            if (!IsUnlocking) m_CanvasGroup.Alpha = inFront ? 1f : 0f;
-            if (inFront) CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, top);
+            return CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, top, out screenPoint);
         }
     }
 }

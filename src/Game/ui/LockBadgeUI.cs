@@ -73,6 +73,12 @@ namespace Scenes.MainGame.UI
             FloatingElements.Step(m_Uses, m_Stepping);
         }
 
+        /// <summary>Puts every badge back on its object once the camera has moved.</summary>
+        public void ManagedLateUpdate(HudAreas? hud)
+        {
+            for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].ManagedLateUpdate(hud);
+        }
+
         public void Dispose()
         {
             for (int i = 0; i < m_Uses.Count; i++) m_Uses[i].OnEndAction -= m_onEndElement;

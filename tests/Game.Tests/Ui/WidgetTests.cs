@@ -203,7 +203,7 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(new[] { 1 }, Shown(label.m_NumberImageUI));
         exp.EarnExp(35);
         Assert.Equal(new[] { 3 }, Shown(label.m_NumberImageUI));
-        levelUI.ManagedFixedUpdate();
+        levelUI.ManagedLateUpdate(null);
         Assert.Equal(1f, label.m_CanvasGroup.Alpha);
         levelUI.Release(label);
         Assert.False(label.SceneObject.ActiveSelf);

@@ -10,7 +10,8 @@ using Scenes.MainGame.Giants;
 /// </summary>
 internal static class GiantTemplates
 {
-    public const float CHASE_TARGET_HEIGHT = 2.4f;
+    // Above the crown, so the level label standing on it covers neither the head nor the crown.
+    public const float CHASE_TARGET_HEIGHT = 3.5f;
     public const float MARK_HEIGHT = 3.0f;
     public const float BODY_RADIUS = 0.45f;
 

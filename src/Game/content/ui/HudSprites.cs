@@ -23,6 +23,13 @@ internal sealed class HudSprites
         "....###", "...#...", "...#...", "#######", "###.###", "###.###", "#######",
     };
 
+    // Level-label plates, by what the giant is to the player's giant. They differ in brightness as well as in hue
+    // (dark red, mid slate, bright green, gold) so that they still read without colour.
+    private const int PLATE_HEIGHT = 36;
+    private const int PLATE_RADIUS = 12;
+    public const int EVEN_PLATE_WIDTH = 108;
+    public const int TAGGED_PLATE_WIDTH = 162;
+
     private static HudSprites? s_Instance;
 
     public static HudSprites Instance => s_Instance ??= new HudSprites();
@@ -39,6 +46,27 @@ internal sealed class HudSprites
     public readonly Sprite[] BadgeDigits = Digits(3, CREAM, STONE);
     public readonly Sprite LockedPanel = new(SpritePainter.Panel(120, 36, 14, 3, new Color32(90, 70, 110, 220), new Color32(50, 36, 70, 220), SpritePainter.OUTLINE)) { Name = "LockedBadge" };
     public readonly Sprite UnlockedPanel = new(SpritePainter.Panel(120, 36, 14, 3, new Color32(70, 190, 110, 235), new Color32(30, 130, 70, 235), SpritePainter.OUTLINE)) { Name = "UnlockedBadge" };
+
+    /// <summary>Level-label plates by <c>LabelRelation</c>: even, stronger, weaker, the player's own.</summary>
+    public readonly Sprite[] LabelPlates =
+    {
+        Plate("EvenLabel", EVEN_PLATE_WIDTH, new Color32(118, 114, 146, 235), new Color32(82, 78, 110, 235)),
+        Plate("StrongerLabel", TAGGED_PLATE_WIDTH - 24, new Color32(196, 38, 42, 240), new Color32(128, 16, 28, 240)),
+        Plate("WeakerLabel", TAGGED_PLATE_WIDTH, new Color32(140, 240, 120, 240), new Color32(70, 190, 80, 240)),
+        Plate("PlayerLabel", TAGGED_PLATE_WIDTH, new Color32(255, 196, 64, 240), new Color32(236, 120, 36, 240)),
+    };
+
+    /// <summary>Level-label tags by <c>LabelRelation</c> (none for an even giant).</summary>
+    public readonly Sprite?[] LabelTags =
+    {
+        null,
+        SpritePainter.Caption("!", 3, new Color32(255, 236, 120), GOLD),
+        SpritePainter.Caption("PREY", 2, CREAM, new Color32(225, 255, 225)),
+        SpritePainter.Caption("YOU", 2, CREAM, CREAM),
+    };
+
+    private static Sprite Plate(string name, int width, Color32 top, Color32 bottom) =>
+        new(SpritePainter.Panel(width, PLATE_HEIGHT, PLATE_RADIUS, 3, top, bottom, SpritePainter.OUTLINE)) { Name = name };
 
     private static Sprite[] Digits(int cell, Color32 top, Color32 bottom)
     {

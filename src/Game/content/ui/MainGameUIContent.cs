@@ -39,6 +39,8 @@ internal static class MainGameUIContent
         ui.m_ResultUI = BuildResultScreen(canvasObject, sprites, worldCamera);
         scene.Add(canvasObject);
         ui.m_PauseMenuUI = PauseMenuContent.Build(scene);
+        var hud = ui.m_GamePlayUI.m_HudAreas;
+        hud.m_Areas = hud.m_Areas.Append((RectTransform)ui.m_PauseMenuUI.m_PauseButton.Transform).ToArray();
         return ui;
     }
 
@@ -72,11 +74,13 @@ internal static class MainGameUIContent
         timer.m_TimeParam = new TimeParam { Name = "TimeParam", m_TimeLimit = 60f };
         timer.m_NumberImageUI = DigitRow(timerObject, sprites.TimerDigits, 2f);
         play.m_TimerUI = timer;
-        ExpRing(safe, sprites);
+        var ring = ExpRing(safe, sprites);
         play.m_RankingUI = RankingUIContent.Build(safe, sprites);
         play.m_LockBadgeUI.m_CoveredAreas = new[] { (RectTransform)play.m_RankingUI.Transform };
 
         play.m_LevelUpUI = BuildLevelUpBanner(safe, sprites);
+        play.m_HudAreas = root.AddComponent<HudAreas>();
+        play.m_HudAreas.m_Areas = new[] { (RectTransform)timerObject.Transform, (RectTransform)ring.Transform, (RectTransform)play.m_RankingUI.Transform };
         return play;
     }
 
@@ -135,7 +139,8 @@ internal static class MainGameUIContent
 
     private static LevelUpUI BuildLevelUpBanner(SceneObject safe, UISprites sprites)
     {
-        var banner = UIBuild.Picture("LevelUpUI", safe, sprites.LevelUp, CENTRE, new Vector2(0f, 150f)).SceneObject;
+        // Below the giant: its label and the rising "+N" take the space above it at the same moment.
+        var banner = UIBuild.Picture("LevelUpUI", safe, sprites.LevelUp, CENTRE, new Vector2(0f, -190f)).SceneObject;
         var group = banner.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -147,22 +152,43 @@ internal static class MainGameUIContent
         return levelUp;
     }
 
+    /// <summary>
+    /// A level label: a plate standing on its anchor (its pivot at the bottom centre) with a tag, "LV" and the
+    /// digits in one row; more parts of the row (a name) go in as siblings of the tag.
+    /// </summary>
     private static LevelElementUI LevelElementTemplate(UISprites sprites)
     {
-        var root = UIBuild.At("LevelElement", null, CENTRE, Vector2.Zero, new Vector2(90f, 36f));
+        var hud = HudSprites.Instance;
+        var root = UIBuild.At("LevelElement", null, CENTRE, Vector2.Zero, new Vector2(HudSprites.TAGGED_PLATE_WIDTH, 36f));
+        ((RectTransform)root.Transform).Pivot = BOTTOM;
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var row = UIBuild.At("Row", root, CENTRE, Vector2.Zero, new Vector2(90f, 36f));
-        UIBuild.Row(row, 2f);
-        var lv = UIBuild.At("Lv", row, CENTRE, Vector2.Zero, sprites.Lv.Size);
+        var plate = UIBuild.At("Plate", root, BOTTOM, Vector2.Zero, hud.LabelPlates[0].Size);
+        var plateRect = (RectTransform)plate.Transform;
+        plateRect.Pivot = BOTTOM;
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.Sprite = hud.LabelPlates[0];
+        plateImage.RaycastTarget = false;
+        UIBuild.Row(plate, 4f);
+        var tag = UIBuild.At("Tag", plate, CENTRE, Vector2.Zero, hud.LabelTags[3]!.Size);
+        var tagImage = tag.AddComponent<Image>();
+        tagImage.Sprite = hud.LabelTags[3];
+        tagImage.RaycastTarget = false;
+        var lv = UIBuild.At("Lv", plate, CENTRE, Vector2.Zero, sprites.Lv.Size);
         var lvImage = lv.AddComponent<Image>();
         lvImage.Sprite = sprites.Lv;
         lvImage.RaycastTarget = false;
-        var digits = UIBuild.At("Digits", row, CENTRE, Vector2.Zero, new Vector2(50f, 36f));
+        var digits = UIBuild.At("Digits", plate, CENTRE, Vector2.Zero, new Vector2(46f, 30f));
+        digits.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var element = root.AddComponent<LevelElementUI>();
         element.m_Graphic = lvImage;
         element.m_CanvasGroup = group;
         element.m_NumberImageUI = DigitRow(digits, sprites.LabelDigits, 0f);
+        element.m_Plate = plateRect;
+        element.m_PlateImage = plateImage;
+        element.m_Tag = tagImage;
+        element.m_RelationPlates = hud.LabelPlates;
+        element.m_RelationTags = hud.LabelTags;
         return element;
     }
 
@@ -172,7 +198,8 @@ internal static class MainGameUIContent
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var moveRoot = UIBuild.At("MoveRoot", root, CENTRE, Vector2.Zero, new Vector2(120f, 50f));
+        // Starts just above the player's label, which stands on the same point.
+        var moveRoot = UIBuild.At("MoveRoot", root, CENTRE, new Vector2(0f, 48f), new Vector2(120f, 50f));
         UIBuild.Row(moveRoot, 0f);
         var plus = UIBuild.At("Plus", moveRoot, CENTRE, Vector2.Zero, sprites.Plus.Size);
         var plusImage = plus.AddComponent<Image>();
