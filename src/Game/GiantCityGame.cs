@@ -12,6 +12,9 @@ public sealed class GiantCityGame : IGameDefinition
     /// <summary>The bot when <see cref="IsAutoplay"/> is on, once configured.</summary>
     public Debugs.AutoPlayer? AutoPlayer { get; private set; }
 
+    /// <summary>Why the game cannot start (a data table that was not loaded); null while all is well.</summary>
+    public string? StartupError => Common.App.AppInitializer.Instance.ErrorMessage;
+
     public void Configure(Engine engine)
     {
         if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);

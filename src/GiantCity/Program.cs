@@ -7,6 +7,9 @@ public static class Program
 {
     public const string NoDisplayMessage = "no display found; run under a desktop session or xvfb-run, or pass --headless";
 
+    /// <summary>The exit code of a run whose start-up stopped on bad game data.</summary>
+    public const int BadDataExitCode = 3;
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out string error))
@@ -28,9 +31,16 @@ public static class Program
         using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true,
             seed: options.Seed ?? Environment.TickCount);
         host.Summary = new RunSummary(options.Frames > 0 ? options.Frames : 4096);
-        host.Start(new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay });
+        using var logFile = OpenLogFile(host.Log);
+        var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
+        host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
-        for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++) host.RunFrame();
+        for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++)
+        {
+            host.RunFrame();
+            // Nothing will ever change a stopped start-up without a window to show it in.
+            if (game.StartupError is not null) return BadDataExitCode;
+        }
         Log.Info(host.Summary.Describe());
         return 0;
     }
@@ -51,26 +61,20 @@ public static class Program
             return 2;
         }
         if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
-        host.Start(new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay });
+        var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
+        host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
-        return host.Run(options.Frames, options.ScreenshotPath);
+        int result = host.Run(options.Frames, options.ScreenshotPath);
+        return game.StartupError is not null ? BadDataExitCode : result;
     }
 
-    private static FileLogSink? OpenLogFile()
+    /// <summary>The log file next to the save, alongside the console (and whatever else the host keeps); none without a usable data folder.</summary>
+    private static FileLogSink? OpenLogFile(params ILogSink[] alsoTo)
     {
-        try
-        {
-            var sink = new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt"));
-            Log.SetSinks(new ConsoleLogSink(), sink);
-            return sink;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var sinks = new List<ILogSink>(alsoTo) { new ConsoleLogSink() };
+        FileLogSink? file = Application.IsPersistentDataAvailable ? new FileLogSink(Path.Combine(Application.PersistentDataPath, "log.txt")) : null;
+        if (file is not null) sinks.Add(file);
+        Log.SetSinks(sinks.ToArray());
+        return file;
     }
 }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Common.SaveManagment
 {
     public sealed partial class SaveData
@@ -8,6 +11,9 @@ namespace Common.SaveManagment
             public int stageId;
             public int clear_count;
             public int high_score;
+
+            /// <summary>Keys this version does not know: written back as they were.</summary>
+            [JsonExtensionData] public Dictionary<string, JsonElement>? m_UnknownKeys;
         }
     }
 }

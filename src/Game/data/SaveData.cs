@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Common.SaveManagment
 {
     /// <summary>The save file's record: won matches in total and per stage.</summary>
@@ -5,6 +8,9 @@ namespace Common.SaveManagment
     {
         public int stage_clear_count;
         public List<StageData>? stage_data;
+
+        /// <summary>Keys this version does not know (a newer version wrote them): written back as they were.</summary>
+        [JsonExtensionData] public Dictionary<string, JsonElement>? m_UnknownKeys;
 
         /// <summary>Records one win of the stage with the score.</summary>
         public void WriteStageClear(int stageId, int score)

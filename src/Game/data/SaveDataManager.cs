@@ -7,7 +7,6 @@ namespace Common.SaveManagment
     public sealed class SaveDataManager : SingletonComponent<SaveDataManager>
     {
         private const string SAVE_FILE_NAME = "/savedata.json";
-        private const string CORRUPT_SUFFIX = ".corrupt";
 
         public bool IsLoaded { get; private set; }
 
@@ -15,14 +14,28 @@ namespace Common.SaveManagment
 
         public SaveData? SaveData { get; private set; }
 
+        /// <summary>Why wins are not being saved this run (shown on the ready screen); null while saving works.</summary>
+        public string? NotSavingReason { get; private set; }
+
         /// <summary>
-        /// Reads the save file. A missing file gives an empty record. A file that cannot be parsed is
-        /// first moved aside as savedata.json.corrupt, so the next save does not destroy what is in it.
+        /// Reads the save file. A missing file gives an empty record. A file that cannot be used (not
+        /// valid UTF-8 or JSON, not a regular file, too large) is moved aside under a name of its own,
+        /// so the next save does not destroy what is in it; when it cannot be moved, nothing is saved
+        /// over it this run. Without a usable data folder the game runs without saving.
         /// </summary>
         public void LoadSaveData()
         {
             IsLoading = true;
-            SaveData = ReadSaveFile(GetSavePath()) ?? new SaveData();
+            NotSavingReason = null;
+            if (!Application.IsPersistentDataAvailable)
+            {
+                NotSavingReason = "the data folder cannot be used: " + Application.PersistentDataProblem;
+                SaveData = new SaveData();
+            }
+            else
+            {
+                SaveData = ReadSaveFile(GetSavePath()) ?? new SaveData();
+            }
             IsLoading = false;
             IsLoaded = true;
         }
@@ -31,6 +44,12 @@ namespace Common.SaveManagment
         public void SaveCurrentProgress()
         {
             var path = GetSavePath();
+            if (NotSavingReason is not null)
+            {
+                // Said once already, when the save was loaded.
+                Log.Info("Save file '{0}' was not written: {1}", path, NotSavingReason);
+                return;
+            }
             try
             {
                 FileStore.WriteAllTextAtomic(path, Json.Serialize(SaveData ?? new SaveData()));
@@ -52,36 +71,26 @@ namespace Common.SaveManagment
 
         private static string GetSavePath() => Application.PersistentDataPath + SAVE_FILE_NAME;
 
-        private static SaveData? ReadSaveFile(string path)
+        private SaveData? ReadSaveFile(string path)
         {
-            if (!FileStore.Exists(path)) return null;
-            string text;
-            try
-            {
-                text = FileStore.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Save file '{0}' cannot be read ({1}); starting with an empty record", path, e.Message);
-                return null;
-            }
-            if (Json.TryDeserialize(text, out SaveData? record, out var reason)) return record;
-            MoveAside(path, reason);
+            var text = FileStore.TryReadText(path, out string? problem);
+            if (text is null && problem is null) return null;
+            if (text is not null && Json.TryDeserialize(text, out SaveData? record, out problem)) return record;
+            KeepAside(path, problem!);
             return null;
         }
 
-        private static void MoveAside(string path, string reason)
+        private void KeepAside(string path, string problem)
         {
-            var aside = path + CORRUPT_SUFFIX;
-            try
+            var aside = FileStore.KeepAside(path, out string? keepProblem);
+            if (aside is not null)
             {
-                File.Move(path, aside, overwrite: true);
-                Log.Warning("Save file '{0}' is damaged ({1}); kept it as '{2}' and started with an empty record", path, reason, aside);
+                Log.Warning("Save file '{0}' is damaged ({1}); kept it as '{2}' and started with an empty record", path, problem, aside);
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Save file '{0}' is damaged ({1}) and could not be moved aside ({2}); starting with an empty record", path, reason, e.Message);
-            }
+            NotSavingReason = "the damaged save file could not be kept aside, so it is not written over";
+            Log.Warning("Save file '{0}' is damaged ({1}) and could not be kept aside ({2}); wins are not saved this run, so it is left as it is",
+                path, problem, keepProblem);
         }
     }
 }

@@ -41,6 +41,7 @@ public sealed class AssetStore
             request = file is null
                 ? new TextRequest(path, null, null, $"no file for it under {TextRoot}")
                 : new TextRequest(path, Task.Run(() => ReadFile(file)), null, null);
+            request.FilePath = file;
         }
         m_pending.Add(request);
         return request;
@@ -52,21 +53,15 @@ public sealed class AssetStore
         foreach (var extension in new[] { ".json", ".txt", "" })
         {
             var file = System.IO.Path.Combine(TextRoot, path + extension);
-            if (File.Exists(file)) return file;
+            if (FileStore.KindOf(file) != FileKind.Missing) return file;
         }
         return null;
     }
 
-    private static string? ReadFile(string file)
+    private static (string? Text, string? Problem) ReadFile(string file)
     {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var text = FileStore.TryReadText(file, out string? problem);
+        return (text, text is null ? problem ?? "the file has gone" : null);
     }
 
     /// <summary>Completes every request made before this frame.</summary>

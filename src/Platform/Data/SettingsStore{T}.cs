@@ -4,7 +4,9 @@ namespace Platform;
 /// Keeps one JSON record of the player's settings in the persistent data folder. The record type
 /// belongs to the game (public fields, initial values are the defaults); the store reads it, lets
 /// the game check it, and writes it whole or not at all. A missing file quietly gives the
-/// defaults; an unreadable or unusable one gives the defaults and one warning naming the file.
+/// defaults; an unreadable or unusable one is kept aside under a name of its own and gives the
+/// defaults, with one warning naming the file. When it cannot be kept aside it is not written over
+/// for the rest of the run. Without a usable data folder nothing is read or written.
 /// </summary>
 public sealed class SettingsStore<T> where T : class, new()
 {
@@ -12,6 +14,7 @@ public sealed class SettingsStore<T> where T : class, new()
 
     private readonly string m_fileName;
     private readonly Func<T, string?>? m_validate;
+    private bool m_isWriteBlocked;
 
     /// <param name="validate">Called on every loaded record: may correct values in place (clamp a
     /// volume, say) and returns why the record cannot be used, or null when it can.</param>
@@ -29,8 +32,19 @@ public sealed class SettingsStore<T> where T : class, new()
     /// <summary>Reads the file into <see cref="Current"/>, falling back to the defaults.</summary>
     public T Load()
     {
+        m_isWriteBlocked = false;
+        if (!Application.IsPersistentDataAvailable) return Current = new T();
         Current = Read(FilePath, out string? problem);
-        if (problem is not null) Log.Warning("settings file '{0}': {1}; using the default settings", FilePath, problem);
+        if (problem is null) return Current;
+        var aside = FileStore.KeepAside(FilePath, out string? keepProblem);
+        if (aside is not null)
+        {
+            Log.Warning("settings file '{0}': {1}; kept it as '{2}' and using the default settings", FilePath, problem, aside);
+            return Current;
+        }
+        m_isWriteBlocked = true;
+        Log.Warning("settings file '{0}': {1}; it could not be kept aside ({2}), so it is not written over this run; using the default settings",
+            FilePath, problem, keepProblem);
         return Current;
     }
 
@@ -43,6 +57,7 @@ public sealed class SettingsStore<T> where T : class, new()
 
     public bool Save()
     {
+        if (m_isWriteBlocked || !Application.IsPersistentDataAvailable) return false;
         try
         {
             FileStore.WriteAllTextAtomic(FilePath, Json.Serialize(Current));
@@ -57,18 +72,8 @@ public sealed class SettingsStore<T> where T : class, new()
 
     private T Read(string path, out string? problem)
     {
-        problem = null;
-        string text;
-        try
-        {
-            if (!FileStore.Exists(path)) return new T();
-            text = FileStore.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read: " + e.Message;
-            return new T();
-        }
+        var text = FileStore.TryReadText(path, out problem);
+        if (text is null) return new T();
         if (!Json.TryDeserialize(text, out T? loaded, out string error))
         {
             problem = error;

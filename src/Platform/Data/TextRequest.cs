@@ -6,9 +6,9 @@ namespace Platform;
 /// </summary>
 public sealed class TextRequest
 {
-    private readonly Task<string?>? m_task;
+    private readonly Task<(string? Text, string? Problem)>? m_task;
 
-    internal TextRequest(string path, Task<string?>? task, string? immediateText, string? immediateError)
+    internal TextRequest(string path, Task<(string? Text, string? Problem)>? task, string? immediateText, string? immediateError)
     {
         Path = path;
         m_task = task;
@@ -16,11 +16,17 @@ public sealed class TextRequest
         m_pendingError = immediateError;
     }
 
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly System.Diagnostics.Stopwatch m_age = System.Diagnostics.Stopwatch.StartNew();
     private string? m_pendingText;
     private string? m_pendingError;
 
     /// <summary>The resource path asked for ("DataTable/ExpTable").</summary>
     public string Path { get; }
+
+    /// <summary>The file the resource is read from; null when it comes from memory or there is none.</summary>
+    public string? FilePath { get; internal set; }
 
     public bool IsDone { get; private set; }
 
@@ -30,24 +36,39 @@ public sealed class TextRequest
     /// <summary>Why the text is missing, once done.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>
+    /// Completes the request. A read of a regular file finishes within moments; one that is still
+    /// going after <see cref="ReadTimeout"/> (a file on a stalled network share) fails instead of
+    /// holding up start-up for ever.
+    /// </summary>
     internal void Complete()
     {
         if (IsDone) return;
         if (m_task is not null)
         {
+            var left = ReadTimeout - m_age.Elapsed;
             try
             {
-                m_pendingText = m_task.GetAwaiter().GetResult();
-                if (m_pendingText is null) m_pendingError = "the resource does not exist";
+                if (!m_task.Wait(left > TimeSpan.Zero ? left : TimeSpan.Zero))
+                {
+                    Finish(null, $"reading it took longer than {ReadTimeout.TotalSeconds:0} s");
+                    return;
+                }
+                (m_pendingText, m_pendingError) = m_task.Result;
             }
-            catch (Exception e)
+            catch (AggregateException e)
             {
                 m_pendingText = null;
-                m_pendingError = e.Message;
+                m_pendingError = e.InnerException?.Message ?? e.Message;
             }
         }
-        Text = m_pendingText;
-        Error = m_pendingText is null ? m_pendingError ?? "the resource does not exist" : null;
+        Finish(m_pendingText, m_pendingError);
+    }
+
+    private void Finish(string? text, string? error)
+    {
+        Text = text;
+        Error = text is null ? error ?? "the resource does not exist" : null;
         IsDone = true;
     }
 }

@@ -1,6 +1,10 @@
 namespace Platform;
 
-/// <summary>Appends log lines to a file, opened once; a file that cannot be opened turns the sink off.</summary>
+/// <summary>
+/// Writes log lines to a file started fresh for each run, opened once; a file that cannot be opened
+/// turns the sink off. Whatever held the name before (the last run's log, a link planted there) is
+/// removed, not written through.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? m_writer;
@@ -13,7 +17,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            m_writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            if (FileStore.IsSymbolicLink(path) || File.Exists(path)) File.Delete(path);
+            m_writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

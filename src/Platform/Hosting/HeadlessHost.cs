@@ -29,7 +29,6 @@ public sealed class HeadlessHost : IDisposable
             m_ownedDataPath = Path.Combine(Path.GetTempPath(), "giantcity-" + Guid.NewGuid().ToString("N"));
             persistentDataPath = m_ownedDataPath;
         }
-        Directory.CreateDirectory(persistentDataPath);
         Application.OverridePersistentDataPath(persistentDataPath);
         Application.IsHeadless = true;
         Application.ResetQuit();
@@ -38,6 +37,8 @@ public sealed class HeadlessHost : IDisposable
         AudioSettings.Reset();
         if (logToConsole) Platform.Log.SetSinks(Log, new ConsoleLogSink());
         else Platform.Log.SetSinks(Log);
+        // Creates the folder, or finds (and logs once) why it cannot be used: then the game runs without saving.
+        _ = Application.PersistentDataProblem;
         Screen.SetResolution(width, height);
         FrameStep = frameStep;
         Engine = new Engine(Renderer, Audio, Input) { RethrowCallbackExceptions = rethrowExceptions };

@@ -60,28 +60,41 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(int.MaxValue, data.GetClearCount(1));
     }
 
-    public static TheoryData<string, string?, int, bool> Files()
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    private static byte[] WithByte(string text, string after, byte value)
     {
-        var garbage = new string('\u0007', 5 * 1024 * 1024);
+        var bytes = Utf8(text).ToList();
+        bytes.Insert(Utf8(text[..(text.IndexOf(after, StringComparison.Ordinal) + after.Length)]).Length, value);
+        return bytes.ToArray();
+    }
+
+    public static TheoryData<string, byte[]?, int, bool> Files()
+    {
+        var good = "{\"stage_clear_count\":4,\"stage_data\":[{\"stageId\":1,\"clear_count\":4,\"high_score\":0}]}";
         return new()
         {
-            // name, file text (null: no file), clear count after loading, moved aside as damaged
+            // name, file bytes (null: no file), clear count after loading, kept aside as damaged
             { "missing", null, 0, false },
-            { "{}", "{}", 0, false },
-            { "good", "{\"stage_clear_count\":4,\"stage_data\":[{\"stageId\":1,\"clear_count\":4,\"high_score\":0}]}", 4, false },
-            { "empty", "", 0, true },
-            { "null", "null", 0, true },
-            { "truncated", FirstWin[..30], 0, true },
-            { "wrong types", "{\"stage_clear_count\":\"three\"}", 0, true },
-            { "5 MB of garbage", garbage, 0, true },
+            { "{}", Utf8("{}"), 0, false },
+            { "good", Utf8(good), 4, false },
+            { "good with a byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8(good)], 4, false },
+            { "empty", Utf8(""), 0, true },
+            { "null", Utf8("null"), 0, true },
+            { "truncated", Utf8(FirstWin[..30]), 0, true },
+            { "wrong types", Utf8("{\"stage_clear_count\":\"three\"}"), 0, true },
+            { "5 MB of garbage", new byte[5 * 1024 * 1024], 0, true },
+            // One bad byte used to be replaced, which turned a known key into an unknown one: the 7 read as 0.
+            { "invalid UTF-8 in a key", WithByte("{\"stage_clear_count\":7}", "stage_clear_count", 0xFF), 0, true },
+            { "invalid UTF-8 in a value", WithByte(good, "\"stage_data\"", 0xC3), 0, true },
         };
     }
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void ASaveFileThatCannotBeParsedIsKeptAsideAndAnEmptyRecordIsUsed(string name, string? text, int clearCount, bool damaged)
+    public void ASaveFileThatCannotBeUsedIsKeptAsideAndAnEmptyRecordIsUsed(string name, byte[]? bytes, int clearCount, bool damaged)
     {
-        if (text is not null) File.WriteAllText(SavePath, text);
+        if (bytes is not null) File.WriteAllBytes(SavePath, bytes);
         m_manager.LoadSaveData();
 
         Assert.True(m_manager.IsLoaded, name);
@@ -90,19 +103,106 @@ public sealed class SaveDataTests : IDisposable
         if (!damaged)
         {
             Assert.Empty(warnings);
-            Assert.False(File.Exists(SavePath + ".corrupt"));
+            Assert.Empty(FileStore.KeptCopies(SavePath));
             return;
         }
+        var kept = Assert.Single(FileStore.KeptCopies(SavePath));
         var warning = Assert.Single(warnings);
         Assert.Contains($"'{SavePath}' is damaged", warning);
-        Assert.Contains($"'{SavePath}.corrupt'", warning);
-        Assert.Equal(text, File.ReadAllText(SavePath + ".corrupt"));
+        Assert.Contains($"kept it as '{kept}'", warning);
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
         Assert.False(File.Exists(SavePath));
+        Assert.Null(m_manager.NotSavingReason);
 
         m_manager.SaveData.WriteStageClear(1, 0);
         m_manager.SaveCurrentProgress();
         Assert.Equal(FirstWin, File.ReadAllText(SavePath));
-        Assert.Equal(text, File.ReadAllText(SavePath + ".corrupt"));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void EveryDamagedSaveIsKeptUnderItsOwnNameAndOnlyTheNewestFiveStay()
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            File.WriteAllText(SavePath, "damaged " + i);
+            m_manager.LoadSaveData();
+        }
+
+        var kept = FileStore.KeptCopies(SavePath);
+        Assert.Equal(new[] { "damaged 2", "damaged 3", "damaged 4", "damaged 5", "damaged 6" }, kept.Select(File.ReadAllText));
+        Assert.All(kept, k => Assert.StartsWith(SavePath + ".corrupt-", k));
+    }
+
+    [Fact]
+    public void KeysThisVersionDoesNotKnowAreWrittenBackAsTheyWere()
+    {
+        File.WriteAllText(SavePath, "{\"stage_clear_count\":2,\"best\":{\"time\":31.5},\"stage_data\":[{\"stageId\":1,\"clear_count\":2,\"high_score\":0,\"stars\":[1,3]}],\"kinds\":[\"red\"]}");
+        m_manager.LoadSaveData();
+        m_manager.SaveData!.WriteStageClear(1, 0);
+        m_manager.SaveCurrentProgress();
+
+        Assert.Equal("{\"stage_clear_count\":3,\"stage_data\":[{\"stageId\":1,\"clear_count\":3,\"high_score\":0,\"stars\":[1,3]}],\"best\":{\"time\":31.5},\"kinds\":[\"red\"]}",
+            File.ReadAllText(SavePath));
+        Assert.Empty(m_host.Log.Messages(LogLevel.Warning));
+    }
+
+    public static TheoryData<string> NotFiles() => new() { "folder", "named pipe" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void SomethingOtherThanAFileInTheSavesPlaceIsKeptAsideWithoutWaitingOnIt(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
+        else if (!OddFiles.TryMakeNamedPipe(SavePath)) return;
+
+        m_manager.LoadSaveData();
+
+        Assert.Equal(0, m_manager.SaveData!.GetClearCount(1));
+        var warning = Assert.Single(m_host.Log.Messages(LogLevel.Warning));
+        Assert.Contains(kind == "folder" ? "it is a folder" : "not a regular file", warning);
+        Assert.Single(FileStore.KeptCopies(SavePath));
+        m_manager.SaveData.WriteStageClear(1, 0);
+        m_manager.SaveCurrentProgress();
+        Assert.Equal(FirstWin, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void ADamagedSaveThatCannotBeKeptAsideIsNeverWrittenOver()
+    {
+        using var deep = new HeadlessHost(OddFiles.FolderSoDeepThatNoLongerNameFits("savedata.json"));
+        var manager = SceneObject.Instantiate(new SceneObject("save")).AddComponent<SaveDataManager>();
+        var path = Path.Combine(deep.PersistentDataPath, "savedata.json");
+        File.WriteAllText(path, "{\"stage_clear_count\":7");
+
+        manager.LoadSaveData();
+        manager.SaveData!.WriteStageClear(1, 0);
+        manager.SaveCurrentProgress();
+
+        Assert.Equal("{\"stage_clear_count\":7", File.ReadAllText(path));
+        Assert.Contains("could not be kept aside", Assert.Single(deep.Log.Messages(LogLevel.Warning)));
+        Assert.Empty(deep.Log.Messages(LogLevel.Error));
+        Assert.Contains("not written over", manager.NotSavingReason);
+    }
+
+    [Fact]
+    public void WithoutAUsableDataFolderTheGameRunsWithoutSavingAndSaysSoOnce()
+    {
+        var folder = Path.Combine(m_host.PersistentDataPath, "data");
+        File.WriteAllText(folder, "a file where the folder should be");
+        using var host = new HeadlessHost(folder);
+        var manager = SceneObject.Instantiate(new SceneObject("save")).AddComponent<SaveDataManager>();
+
+        manager.LoadSaveData();
+        manager.SaveData!.WriteStageClear(1, 0);
+        manager.SaveCurrentProgress();
+
+        var warning = Assert.Single(host.Log.Messages(LogLevel.Warning));
+        Assert.Contains($"data folder '{folder}' cannot be used", warning);
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
+        Assert.Equal(1, manager.SaveData.GetClearCount(1));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder));
+        Assert.NotNull(manager.NotSavingReason);
     }
 
     [Fact]

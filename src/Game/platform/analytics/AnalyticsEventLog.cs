@@ -20,10 +20,11 @@ namespace Analytics.Clients
         public bool TryOpen()
         {
             if (m_Path is not null) return true;
-            string path = FILE_NAME;
+            if (!Application.IsPersistentDataAvailable) return false;
+            string path = Path.Combine(Application.PersistentDataPath, FILE_NAME);
+            if (!CanAppendTo(path)) return false;
             try
             {
-                path = Path.Combine(Application.PersistentDataPath, FILE_NAME);
                 using (new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 {
                 }
@@ -49,6 +50,7 @@ namespace Analytics.Clients
                 time = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
             };
             string line = Json.Serialize(record);
+            if (!CanAppendTo(m_Path!)) return false;
             try
             {
                 File.AppendAllText(m_Path!, line + "\n");
@@ -60,6 +62,17 @@ namespace Analytics.Clients
             }
             Log.Info("Analytics event {0}", line);
             return true;
+        }
+
+        // Appending follows links and blocks on a pipe: only a regular file of our own, or none yet.
+        private static bool CanAppendTo(string path)
+        {
+            string? problem = FileStore.IsSymbolicLink(path) ? "it is a symbolic link"
+                : FileStore.KindOf(path) is FileKind.Folder or FileKind.Special ? "it is not a regular file"
+                : null;
+            if (problem is null) return true;
+            Log.Error("Analytics event file '{0}' cannot be written: {1}", path, problem);
+            return false;
         }
     }
 }
