@@ -80,6 +80,11 @@ internal static class MainGameSceneContent
         controller.m_CameraTransform = cameraObject.Transform;
         controller.m_Camera = camera;
         root.AddComponent<ScreenShake>().m_CameraController = controller;
+
+        var ears = new SceneObject("AudioListener", root);
+        var listener = root.AddComponent<CameraAudioListener>();
+        listener.m_Camera = camera;
+        listener.m_AudioListener = ears.AddComponent<AudioListener>();
         return controller;
     }
 }
