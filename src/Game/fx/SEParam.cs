@@ -30,6 +30,10 @@ namespace Common.AudioManagment
             Click = 14,
             /// <summary>A level-up of the player's giant lets it break or walk through something new.</summary>
             Unlock = 15,
+            /// <summary>A second of the last ten of the match goes by.</summary>
+            Tick = 16,
+            /// <summary>As <see cref="Tick"/>, for the last three seconds.</summary>
+            FinalTick = 17,
         }
 
         public sealed class SEData

@@ -57,6 +57,12 @@ namespace Common.UI
             if (m_Dot is not null) m_Dot.SetSiblingIndex(digit);
         }
 
+        /// <summary>Tints every digit, those made later included.</summary>
+        public void SetColor(Color color)
+        {
+            for (int i = 0; i < m_DigitImages.Count; i++) m_DigitImages[i].m_Image.Color = color;
+        }
+
         public int Digit(int num)
         {
             if (num == 0) return 1;

@@ -5,9 +5,10 @@ using Scenes.MainGame.Giants;
 namespace Scenes.MainGame.UI
 {
     /// <summary>
-    /// The live ranking of the living giants by experience, refreshed a few times a second into a fixed
-    /// set of rows. Giants with the same experience share a rank; among them the player's giant comes first,
-    /// then the lower team index. Dead giants drop out.
+    /// The live ranking of the living giants by experience, refreshed a few times a second: the leaders in all
+    /// rows but the last, and the player's giant in the last row when it ranks below them. Giants with the same
+    /// experience share a rank; among them the player's giant comes first, then the lower team index. Dead
+    /// giants drop out. The result screen shows the whole field.
     /// </summary>
     public class RankingUI : Behaviour
     {
@@ -84,28 +85,26 @@ namespace Scenes.MainGame.UI
             return a.TeamIndex < b.TeamIndex;
         }
 
-        /// <summary>
-        /// The best giants fill the rows from the top; when the player's giant ranks below the last row it
-        /// takes that row, with its own rank, so the player always sees where it stands.
-        /// </summary>
         private void ShowRows()
         {
             int playerIndex = -1;
             for (int i = 0; i < m_RankedCount; i++) if (m_Ranked[i].IsPlayer) playerIndex = i;
+            int leaders = m_Rows.Length - 1;
             int rank = 0;
-            for (int i = 0; i < m_Rows.Length; i++)
+            for (int i = 0; i < leaders; i++)
             {
-                var row = m_Rows[i];
                 if (i >= m_RankedCount)
                 {
-                    row.Hide();
+                    m_Rows[i].Hide();
                     continue;
                 }
                 if (i == 0 || m_Ranked[i].Exp != m_Ranked[i - 1].Exp) rank = i + 1;
-                bool isLastRow = i == m_Rows.Length - 1;
-                if (isLastRow && playerIndex > i) ShowGiant(row, RankOf(playerIndex), m_Ranked[playerIndex]);
-                else ShowGiant(row, rank, m_Ranked[i]);
+                ShowGiant(m_Rows[i], rank, m_Ranked[i]);
             }
+            if (leaders < 0) return;
+            var own = m_Rows[leaders];
+            if (playerIndex >= leaders) ShowGiant(own, RankOf(playerIndex), m_Ranked[playerIndex]);
+            else own.Hide();
         }
 
         private int RankOf(int index)

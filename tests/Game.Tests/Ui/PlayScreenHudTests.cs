@@ -11,7 +11,7 @@ public sealed class PlayScreenHudTests
     private const int Ready = 3, Play = 4;
 
     [Fact]
-    public void DuringPlayTheRankingListsEveryGiantAndLocksComeIntoView()
+    public void DuringPlayTheRankingShowsTheLeadersAndThePlayerAndLocksComeIntoView()
     {
         using var host = GameRun.Start();
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == Ready, 30));
@@ -26,7 +26,9 @@ public sealed class PlayScreenHudTests
 
         int giants = CharaManager.Instance!.GetGiantList().Count;
         Assert.True(giants >= 2);
-        Assert.Equal(giants, play.RankingUI.Rows.Count(row => row.IsShown));
+        // The top three, and the player's own row when it ranks below them.
+        Assert.InRange(play.RankingUI.Rows.Count(row => row.IsShown), Math.Min(giants, 3), 4);
+        Assert.True(play.RankingUI.Rows[0].IsShown);
         Assert.Single(play.RankingUI.Rows, row => row.IsShown && row.IsYou);
         // Nothing near the start is locked for the player's giant; cars and the view bring locked things along soon.
         Assert.True(host.RunUntil(() => play.LockBadgeUI.Uses.Count > 0, 20 * 60));

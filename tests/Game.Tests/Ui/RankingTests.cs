@@ -31,11 +31,13 @@ public sealed class RankingTests : IDisposable
     [Theory]
     [InlineData("0,30,10,60", 0, -1, "3,1,2,0", "1,2,3,4", "4,3,2,1")]
     // Equal experience shares a rank; the player's giant comes first among equals, then the lower team.
-    [InlineData("10,10,30,10", 3, -1, "2,3,0,1", "1,2,2,2", "3,2,2,2")]
+    // A player's giant among the top three has no row of its own.
+    [InlineData("10,10,30,10", 3, -1, "2,3,0", "1,2,2", "3,2,2")]
     [InlineData("10,60,30,0", 0, 1, "2,0,3", "1,2,3", "3,2,1")]
     [InlineData("30,10,60", 0, 0, "2,1", "1,2", "4,2")]
-    // More giants than rows: the player's giant takes the last row with its own rank.
-    [InlineData("0,10,10,10,10,10,10,10,10", 0, -1, "1,2,3,4,5,6,7,0", "1,1,1,1,1,1,1,9", "2,2,2,2,2,2,2,1")]
+    // Below the top three, the player's giant has the last row, with its own rank.
+    [InlineData("0,10,10,10,10,10,10,10,10", 0, -1, "1,2,3,0", "1,1,1,9", "2,2,2,1")]
+    [InlineData("50,40,30,20,10,0", 3, -1, "0,1,2,3", "1,2,3,4", "3,3,3,2")]
     public void RowsListTheLivingGiantsByExperience(string exps, int playerTeam, int deadTeam, string teams, string ranks, string levels)
     {
         var giants = SpawnTeams(exps, playerTeam);

@@ -38,6 +38,44 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheLastTenSecondsTurnTheTimerRedAndTickOncePerSecondBiggerForTheFinalThree()
+    {
+        var timer = m_ui.UI.GamePlayUI.TimerUI;
+        var digit = timer.m_NumberImageUI.m_DigitImageBase.m_Image;
+        var pulse = timer.m_PulseRoot!;
+        timer.m_TimeParam.m_TimeLimit = 12f;
+        timer.Init();
+        Host.Audio.Clear();
+
+        // 12 and 11 are ordinary seconds: no colour, no pulse, no tick.
+        while (timer.RemainingTime > 10.5f) { Host.RunFrame(); timer.ManagedUpdate(); }
+        Assert.Equal(Color.White, digit.Color);
+        Assert.Equal(1f, pulse.LocalScale.X);
+        Assert.Equal(0, Host.Audio.CountOf("Tick"));
+
+        // From 10 on: the warning colour, one tick as each second begins, a pulse that settles within the second.
+        var scales = new List<float>();
+        while (timer.RemainingTime > 9.5f) { Host.RunFrame(); timer.ManagedUpdate(); scales.Add(pulse.LocalScale.X); }
+        Assert.NotEqual(Color.White, digit.Color);
+        Assert.Equal(1, Host.Audio.CountOf("Tick"));
+        Assert.True(scales.Max() > 1.1f && scales[^1] < scales.Max() - 0.05f, string.Join(", ", scales));
+
+        while (timer.RemainingTime > 2.5f) { Host.RunFrame(); timer.ManagedUpdate(); }
+        Assert.Equal(7, Host.Audio.CountOf("Tick"));        // 10 down to 4
+        Assert.Equal(1, Host.Audio.CountOf("FinalTick"));   // 3
+        Assert.True(pulse.LocalScale.X > 1.3f, "the final seconds stand bigger");
+
+        while (timer.RemainingTime > 0f) { Host.RunFrame(); timer.ManagedUpdate(); }
+        Assert.Equal(7, Host.Audio.CountOf("Tick"));
+        Assert.Equal(3, Host.Audio.CountOf("FinalTick"));   // 3, 2, 1; the zero is the verdict's moment
+
+        timer.m_TimeParam.m_TimeLimit = 60f;
+        timer.Init();
+        Assert.Equal(Color.White, digit.Color);
+        Assert.Equal(1f, pulse.LocalScale.X);
+    }
+
+    [Fact]
     public void AFrameLongerThanTheTimeLeftStopsAtZeroAndAZeroLimitNeverReports()
     {
         var timer = m_ui.UI.GamePlayUI.TimerUI;

@@ -35,6 +35,8 @@ internal static class SoundEffects
             Entry(GiantHit("GiantHit2", 62f, 0.42f, 22), 0.85f, 2, 0.06f, 0.1f),
             Entry(Click(), 0.55f, 2, 0.04f, 0.1f),
             Entry(Unlock(), 0.45f, 1),
+            Entry(Tick("Tick", 1760f), 0.5f, 1),
+            Entry(Tick("FinalTick", 2349.3f), 0.7f, 1),
         };
         return param;
     }
@@ -196,6 +198,14 @@ internal static class SoundEffects
         var body = Shaped(Synth.Sweep(Waveform.Triangle, 520f, 380f, 0.06f, 0.5f, RATE), new Envelope(0.001f, 0.025f, 0.1f, 0.02f));
         var snap = Shaped(Hiss(0.012f, 0.4f, 41, 7000f), new Envelope(0.0005f, 0.008f, 0f, 0f));
         return Clip("Click", Synth.Mix(tick, body, snap), 0.7f);
+    }
+
+    // A clock's short wooden tick with a bright ping on top: the last seconds running out.
+    private static AudioClip Tick(string name, float pitch)
+    {
+        var knock = Shaped(Synth.Sweep(Waveform.Triangle, 900f, 600f, 0.05f, 0.6f, RATE), new Envelope(0.0005f, 0.015f, 0.1f, 0.02f));
+        var ping = Note(Waveform.Sine, pitch, 0.09f, 0.35f, new Envelope(0.001f, 0.03f, 0.2f, 0.05f));
+        return Clip(name, Synth.Mix(knock, ping), 0.8f);
     }
 
     // A lock springing open, then two bright bells a fifth apart.

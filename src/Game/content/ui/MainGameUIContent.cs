@@ -73,6 +73,7 @@ internal static class MainGameUIContent
         var timer = timerObject.AddComponent<TimerUI>();
         timer.m_TimeParam = new TimeParam { Name = "TimeParam", m_TimeLimit = 60f };
         timer.m_NumberImageUI = DigitRow(timerObject, sprites.TimerDigits, 2f);
+        timer.m_PulseRoot = timerObject.Transform;
         play.m_TimerUI = timer;
         var ring = ExpRing(safe, sprites);
         play.m_RankingUI = RankingUIContent.Build(safe, sprites);

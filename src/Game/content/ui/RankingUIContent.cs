@@ -2,10 +2,16 @@ using System.Numerics;
 using Platform;
 using Scenes.MainGame.UI;
 
-/// <summary>The live ranking panel: a column of rows at the top left of the play screen, under the experience ring.</summary>
+/// <summary>
+/// The live ranking panel: the top three and the player's own row, small and see-through, in a column at the
+/// top left of the play screen under the experience ring.
+/// </summary>
 internal static class RankingUIContent
 {
-    public const int ROW_COUNT = 8;
+    public const int ROW_COUNT = 4;
+
+    private const float PANEL_SCALE = 0.75f;
+    private const float PANEL_ALPHA = 0.82f;
 
     private const float ROW_WIDTH = 236f;
     private const float ROW_HEIGHT = 36f;
@@ -17,8 +23,12 @@ internal static class RankingUIContent
     public static RankingUI Build(SceneObject parent, UISprites sprites)
     {
         var hud = HudSprites.Instance;
-        var panel = UIBuild.At("RankingUI", parent, TOP_LEFT, new Vector2(24f, -172f), new Vector2(ROW_WIDTH, ROW_PITCH * ROW_COUNT));
+        var panel = UIBuild.At("RankingUI", parent, TOP_LEFT, new Vector2(24f, -164f), new Vector2(ROW_WIDTH, ROW_PITCH * ROW_COUNT));
         ((RectTransform)panel.Transform).Pivot = TOP_LEFT;
+        panel.Transform.LocalScale = new Vector3(PANEL_SCALE, PANEL_SCALE, 1f);
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = PANEL_ALPHA;
+        group.BlocksRaycasts = false;
         var ranking = panel.AddComponent<RankingUI>();
         ranking.m_TeamColorParam = TeamColors.CreateParam();
         ranking.m_RefreshInterval = 0.25f;
