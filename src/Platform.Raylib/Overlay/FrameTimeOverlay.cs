@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace Platform.Raylib;
 
-/// <summary>The F3 panel: frame rate, frame time split into game logic and drawing, draw calls, instances, live objects, garbage.</summary>
+/// <summary>
+/// The F3 panel: frame rate, frame time split into game logic and drawing, draw calls, instances, live objects,
+/// garbage. It sits in the bottom left corner, where the game keeps no fixed part of its screen.
+/// </summary>
 internal sealed unsafe class FrameTimeOverlay
 {
-    private const int FontSize = 20;
-    private const int LineHeight = 22;
+    private const int FontSize = 18;
+    private const int LineHeight = 20;
+    private const int Lines = 6;
+    private const int Margin = 8;
     private readonly Utf8Line m_line = new();
 
     public bool Visible { get; set; }
@@ -14,8 +19,10 @@ internal sealed unsafe class FrameTimeOverlay
     public void Draw(FrameStats stats, int liveObjects)
     {
         if (!Visible) return;
-        RL.DrawRectangle(8, 8, 330, 8 + LineHeight * 6, new RlColor(0, 0, 0, 170));
-        int y = 12;
+        int height = 8 + LineHeight * Lines;
+        int top = Math.Max(Margin, RL.GetScreenHeight() - Margin - height);
+        RL.DrawRectangle(Margin, top, 300, height, new RlColor(0, 0, 0, 170));
+        int y = top + 4;
         m_line.Clear();
         m_line.Append(stats.FramesPerSecond, "0").Append(" fps   frame ").Append(stats.FrameMilliseconds, "0.00").Append(" ms");
         Line(ref y);
@@ -40,7 +47,7 @@ internal sealed unsafe class FrameTimeOverlay
     {
         fixed (byte* text = m_line.Terminated())
         {
-            RL.DrawTextEx(RL.GetFontDefault(), (sbyte*)text, new Vector2(16, y), FontSize, 2f, RlColor.RayWhite);
+            RL.DrawTextEx(RL.GetFontDefault(), (sbyte*)text, new Vector2(Margin + 8, y), FontSize, 2f, RlColor.RayWhite);
         }
         y += LineHeight;
     }
