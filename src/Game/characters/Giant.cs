@@ -34,6 +34,7 @@ namespace Scenes.MainGame.Giants
         [SceneData] internal GiantModelCreator m_GiantModelCreator = null!;
 
         private GiantModel? m_GiantModel;
+        private Color32 m_TeamColor;
         protected ExperiencePoint? m_Exp;
         private IScalable m_Scalable = null!;
         private LevelElementUI? m_LevelElementUI;
@@ -54,9 +55,22 @@ namespace Scenes.MainGame.Giants
         /// <summary>The giant's experience; none after <see cref="Dispose"/>.</summary>
         internal ExperiencePoint? ExpPoint => m_Exp;
 
+        /// <summary>The giant's kind: the index of its model.</summary>
+        public int KindIndex { get; private set; }
+
+        /// <summary>A computer giant's name; empty for the player's.</summary>
+        public string RivalName { get; private set; } = "";
+
+        /// <summary>This giant's line of the match's final ranking; kept up to date at death and by <see cref="WriteStanding"/>.</summary>
+        public GiantStanding Standing { get; } = new();
+
+        /// <summary>Names a computer giant; called before <see cref="Init"/> so its label shows the name.</summary>
+        public void SetRivalName(string name) => RivalName = name ?? "";
+
         public virtual void Init(int teamIndex, Color32 teamColor, int modelIndex, int initExp)
         {
             TeamIndex = teamIndex;
+            m_TeamColor = teamColor;
             InitModel(modelIndex);
             ChangeTeamColor(teamColor);
             InitExp(initExp);
@@ -82,6 +96,30 @@ namespace Scenes.MainGame.Giants
 
             m_LevelUpProduction.Init(m_IsPlayer);
             m_TopTeamMark?.Init(teamIndex);
+
+            Standing.TeamIndex = teamIndex;
+            Standing.IsPlayer = m_IsPlayer;
+            Standing.Name = RivalName;
+            WriteStanding();
+        }
+
+        /// <summary>Swaps the model for another kind's, in the team colour, keeping the motion it plays.</summary>
+        public void ChangeKind(int modelIndex)
+        {
+            if (modelIndex == KindIndex && m_GiantModel.Exists()) return;
+            if (m_GiantModel.Exists()) SceneObject.Destroy(m_GiantModel!.SceneObject);
+            InitModel(modelIndex);
+            m_GiantModel?.SetColor(m_TeamColor);
+            Standing.KindIndex = KindIndex;
+        }
+
+        /// <summary>Copies the level and experience into <see cref="Standing"/> (the match does so for the living at its end).</summary>
+        public void WriteStanding()
+        {
+            Standing.KindIndex = KindIndex;
+            if (m_Exp is null) return;
+            Standing.Level = m_Exp.Level;
+            Standing.Exp = m_Exp.CurrValue;
         }
 
         public void EarnExp(int exp)
@@ -143,7 +181,11 @@ namespace Scenes.MainGame.Giants
             damage.OnDamage(attacker, 1, hitPoint);
         }
 
-        private void InitModel(int modelIndex) => m_GiantModel = m_GiantModelCreator.Create(modelIndex);
+        private void InitModel(int modelIndex)
+        {
+            KindIndex = modelIndex;
+            m_GiantModel = m_GiantModelCreator.Create(modelIndex);
+        }
 
         private void ChangeTeamColor(Color32 teamColor)
         {
@@ -189,6 +231,9 @@ namespace Scenes.MainGame.Giants
         {
             SceneObject.Layer = Layers.NameToLayer("Default");
             SetMotion(GiantAnimator.State.Dead, MOTION_FADE);
+            WriteStanding();
+            Standing.IsDead = true;
+            if (m_BreakableObject.LastAttacker.Growable is Giant killer) killer.Standing.Beaten++;
             if (m_BreakableObject.LastAttacker.IsPlayer)
             {
                 AudioManager.Instance?.PlaySE(SEParam.SEType.GiantDead, Position);

@@ -22,8 +22,20 @@ namespace Scenes.MainGame.Giants
         public int ModelSelectIndex
         {
             get => m_ModelSelectIndex;
-            set => m_ModelSelectIndex = value;
+            set
+            {
+                m_ModelSelectIndex = value;
+                IsSelectionMade = true;
+            }
         }
+
+        /// <summary>
+        /// True once the selection has been set during this run (by the kind picker, the debug menu, or from
+        /// the save at the first match); until then the save's chosen kind should be taken over.
+        /// </summary>
+        public bool IsSelectionMade { get; private set; }
+
+        public int ModelCount => m_Models.Length;
 
         public GiantModel? GetData(ModelType modelType)
         {

@@ -4,6 +4,7 @@ using Content.City;
 using Content.Street;
 using Platform;
 using Scenes.MainGame.Charas;
+using Scenes.MainGame.Giants;
 using Scenes.MainGame;
 using Scenes.MainGame.Buildings;
 using Scenes.MainGame.Cameras;
@@ -19,12 +20,18 @@ internal static class MainGameSceneContent
         var city = new CityContent();
         var enemies = new EnemyContent(city.GiantModelParam, city.CityBounds);
         var street = new StreetContent(city.BreakableObjectParam);
-        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies, street));
+        var giants = new GiantAssets(GiantKinds.CreateParam(), RivalNames.CreateParam());
+        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies, street, giants));
     }
 
-    private static void Build(Scene scene, CityContent city, EnemyContent enemies, StreetContent street)
+    /// <summary>The giant kinds and rival names, shared by the registry, the screens and the match.</summary>
+    private sealed record GiantAssets(GiantKindParam Kinds, RivalNameParam RivalNames);
+
+    private static void Build(Scene scene, CityContent city, EnemyContent enemies, StreetContent street, GiantAssets giants)
     {
         var charaManager = scene.Create("CharaManager").AddComponent<CharaManager>();
+        charaManager.m_GiantModelParam = city.GiantModelParam;
+        charaManager.m_RivalNameParam = giants.RivalNames;
         var camera = BuildCameraRig(scene, city.CameraParam);
         var breakables = scene.Create("BreakableObjects").AddComponent<BreakableObjectManager>();
         city.Build(scene, charaManager, breakables);
@@ -58,6 +65,8 @@ internal static class MainGameSceneContent
         match.m_BattleEndObserver = endObserver;
         match.m_BattleJudger = judger;
         match.m_BattleResultReaction = reaction;
+        match.m_GiantKindParam = giants.Kinds;
+        match.m_GiantModelParam = city.GiantModelParam;
         driverObject.AddComponent<MainGameScene>().m_StateManager = match;
     }
 

@@ -3,11 +3,18 @@ using System.Text.Json.Serialization;
 
 namespace Common.SaveManagment
 {
-    /// <summary>The save file's record: won matches in total and per stage.</summary>
+    /// <summary>
+    /// The save file's record: won matches in total and per stage with the best score, lost matches, the
+    /// giant kinds unlocked so far and the kind the player last picked. Fields added after the first
+    /// release come last, so older readers that skip unknown keys still read the rest.
+    /// </summary>
     public sealed partial class SaveData
     {
         public int stage_clear_count;
         public List<StageData>? stage_data;
+        public int lose_count;
+        public int chosen_kind;
+        public List<int>? unlocked_kinds;
 
         /// <summary>Keys this version does not know (a newer version wrote them): written back as they were.</summary>
         [JsonExtensionData] public Dictionary<string, JsonElement>? m_UnknownKeys;
@@ -28,6 +35,22 @@ namespace Common.SaveManagment
         }
 
         public int GetClearCount(int stageId) => GetStageDataFromStageId(stageId)?.clear_count ?? 0;
+
+        /// <summary>The best score of the stage's wins, 0 before the first.</summary>
+        public int GetHighScore(int stageId) => GetStageDataFromStageId(stageId)?.high_score ?? 0;
+
+        public void WriteLose() => lose_count = SaturatingIncrement(lose_count);
+
+        public bool IsKindUnlocked(int kind) => unlocked_kinds is not null && unlocked_kinds.Contains(kind);
+
+        /// <summary>Adds the kind to the unlocked ones; false when it was already there.</summary>
+        public bool AddUnlockedKind(int kind)
+        {
+            unlocked_kinds ??= new List<int>();
+            if (unlocked_kinds.Contains(kind)) return false;
+            unlocked_kinds.Add(kind);
+            return true;
+        }
 
         private StageData? GetStageDataFromStageId(int stageId)
         {

@@ -22,8 +22,11 @@ namespace Scenes.MainGame.Charas
 
         [SceneData] internal GiantSpawner[] m_GiantSpawners = Array.Empty<GiantSpawner>();
         [SceneData] internal PeopleSpawner[] m_PeopleSpawners = Array.Empty<PeopleSpawner>();
+        [SceneData] internal RivalNameParam? m_RivalNameParam;
+        [SceneData] internal GiantModelParam? m_GiantModelParam;
         private CharaData?[] m_CharaDatas = new CharaData?[INITIAL_SLOT_COUNT];
         private readonly List<Giant> m_GiantList = new();
+        private readonly List<GiantStanding> m_Standings = new();
         private bool m_IsPlaying;
 
         private readonly Action<CharaBase> m_OnDestroyGiant;
@@ -49,10 +52,40 @@ namespace Scenes.MainGame.Charas
             }
         }
 
+        /// <summary>The seed the computer giants' kinds and names were drawn from.</summary>
+        public int MatchSeed { get; private set; }
+
         public void Init()
         {
+            MatchSeed = Rng.NextStreamSeed();
+            DealRivals(MatchSeed);
             FirstSpawn(m_GiantSpawners);
             FirstSpawn(m_PeopleSpawners);
+        }
+
+        /// <summary>Every giant of the match in order of registration, the dead and removed ones included.</summary>
+        public IReadOnlyList<GiantStanding> GetStandings() => m_Standings;
+
+        /// <summary>Writes the living giants' final level and experience into their standings.</summary>
+        public void WriteStandings()
+        {
+            for (int i = 0; i < m_GiantList.Count; i++) if (m_GiantList[i].Exists()) m_GiantList[i].WriteStanding();
+        }
+
+        private void DealRivals(int seed)
+        {
+            int rivals = 0;
+            for (int i = 0; i < m_GiantSpawners.Length; i++) if (!m_GiantSpawners[i].IsPlayerSpawner) rivals++;
+            int kinds = m_GiantModelParam?.ModelCount ?? 1;
+            var lineup = new RivalLineup(seed, rivals, kinds, m_RivalNameParam?.Names ?? Array.Empty<string>());
+            int rival = 0;
+            for (int i = 0; i < m_GiantSpawners.Length; i++)
+            {
+                var spawner = m_GiantSpawners[i];
+                if (spawner.IsPlayerSpawner) continue;
+                spawner.SetRival(lineup.GetKind(rival), lineup.GetName(rival));
+                rival++;
+            }
         }
 
         private static void FirstSpawn(ISpawnable[] spawnables)
@@ -83,6 +116,7 @@ namespace Scenes.MainGame.Charas
         {
             giant.OnDestroyAction += m_OnDestroyGiant;
             m_GiantList.Add(giant);
+            m_Standings.Add(giant.Standing);
             AddChara(giant);
         }
 

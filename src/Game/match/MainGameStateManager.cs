@@ -9,6 +9,7 @@ using Scenes.MainGame.Charas;
 using Scenes.MainGame.Buildings;
 using Scenes.MainGame.Cameras;
 using Scenes.MainGame.Cars;
+using Scenes.MainGame.Giants;
 using Scenes.MainGame.UI;
 
 namespace Scenes.MainGame
@@ -30,11 +31,14 @@ namespace Scenes.MainGame
         [SceneData] internal BattleEndObserver? m_BattleEndObserver;
         [SceneData] internal BattleJudger? m_BattleJudger;
         [SceneData] internal BattleResultReaction? m_BattleResultReaction;
+        [SceneData] internal GiantKindParam? m_GiantKindParam;
+        [SceneData] internal GiantModelParam? m_GiantModelParam;
 
         private StateManager<int>? m_StateManager;
         private bool m_IsPlaying;
         private int m_StageId;
         private bool m_BattleResult;
+        private MatchOutcome m_Outcome;
 
         /// <summary>Raised with the new value whenever <see cref="IsPlaying"/> changes.</summary>
         public event Action<bool>? OnChangedPlayingGameAction;
@@ -51,6 +55,9 @@ namespace Scenes.MainGame
                 OnChangedPlayingGameAction?.Invoke(value);
             }
         }
+
+        /// <summary>What the finished match came to: the verdict, score, best and any kind it unlocked.</summary>
+        internal MatchOutcome Outcome => m_Outcome;
 
         /// <summary>The current match state (0 once the match is over).</summary>
         internal int CurrState => m_StateManager?.CurrState ?? 0;
@@ -114,6 +121,7 @@ namespace Scenes.MainGame
             if (m_StateManager!.IsChangedState)
             {
                 m_StageId = STAGE_ID;
+                PreparePlayerKind();
                 m_MainGameUI!.Init();
                 m_CharaManager!.Init();
                 OnChangedPlayingGameAction += m_CharaManager.OnChangedPlaying;
@@ -179,19 +187,59 @@ namespace Scenes.MainGame
                 m_MainGameUI!.PauseMenuUI.LeavePlay();
                 m_MainGameUI.GamePlayUI.Disp(false);
                 m_BattleResult = m_BattleJudger!.Judge(out int winTeamIndex);
+                m_CharaManager!.WriteStandings();
                 if (m_BattleResult) RecordWin();
+                else RecordLose();
                 m_BattleResultReaction!.Reaction(winTeamIndex);
             }
             return 6;
         }
 
+        /// <summary>
+        /// Saved wins open kinds; a save from before kinds existed gets the ones its wins have earned at once,
+        /// so only later wins show a "new giant" moment. The player's kind comes from the save at the run's
+        /// first match, unless the debug menu or the picker has set one since.
+        /// </summary>
+        private void PreparePlayerKind()
+        {
+            var saveData = SaveDataManager.Instance?.SaveData;
+            if (saveData is null || m_GiantKindParam is null || m_GiantModelParam is null) return;
+            GiantKindUnlocks.UnlockByWins(saveData, m_GiantKindParam);
+            if (!m_GiantModelParam.IsSelectionMade)
+            {
+                m_GiantModelParam.ModelSelectIndex = GiantKindUnlocks.Resolve(saveData, m_GiantKindParam, saveData.chosen_kind);
+            }
+        }
+
+        /// <summary>The score of a win is the player's final experience.</summary>
         private void RecordWin()
         {
             var saveDataManager = SaveDataManager.Instance!;
             var saveData = saveDataManager.SaveData!;
-            saveData.WriteStageClear(m_StageId, 0);
+            int score = PlayerStanding()?.Exp ?? 0;
+            int previousBest = saveData.GetHighScore(m_StageId);
+            saveData.WriteStageClear(m_StageId, score);
+            int unlockedKind = m_GiantKindParam is null ? -1 : GiantKindUnlocks.UnlockByWins(saveData, m_GiantKindParam);
             saveDataManager.SaveCurrentProgress();
-            if (saveData.GetClearCount(m_StageId) == 1) EventSender.Instance.SendLevelClear(m_StageId, 0);
+            if (saveData.GetClearCount(m_StageId) == 1) EventSender.Instance.SendLevelClear(m_StageId, score);
+            m_Outcome = new MatchOutcome(true, score, saveData.GetHighScore(m_StageId), score > previousBest, unlockedKind);
+        }
+
+        private GiantStanding? PlayerStanding()
+        {
+            var standings = m_CharaManager!.GetStandings();
+            for (int i = 0; i < standings.Count; i++) if (standings[i].IsPlayer) return standings[i];
+            return null;
+        }
+
+        private void RecordLose()
+        {
+            var saveDataManager = SaveDataManager.Instance!;
+            var saveData = saveDataManager.SaveData!;
+            saveData.WriteLose();
+            saveDataManager.SaveCurrentProgress();
+            int exp = PlayerStanding()?.Exp ?? 0;
+            m_Outcome = new MatchOutcome(false, exp, saveData.GetHighScore(m_StageId), false, -1);
         }
 
         private int ResultState()
@@ -200,6 +248,7 @@ namespace Scenes.MainGame
             if (m_StateManager!.IsChangedState)
             {
                 resultUI.SetResult(m_BattleResult);
+                resultUI.SetOutcome(m_Outcome, m_CharaManager!.GetStandings(), m_GiantKindParam);
                 resultUI.StartUI();
             }
             resultUI.ManagedUpdate();

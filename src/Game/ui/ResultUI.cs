@@ -4,12 +4,13 @@ using Common.ButtonManegment;
 using Common.EffectManagment;
 using Common.StateManagment;
 using Platform;
+using Scenes.MainGame.Giants;
 
 namespace Scenes.MainGame.UI
 {
     /// <summary>
-    /// The screen after the match: fades in with the win or lose picture and sound, celebrates a win,
-    /// shows its button after a delay and ends at the first press.
+    /// The screen after the match: fades in with the win or lose banner and sound above the final ranking
+    /// and the score card, celebrates a win, shows its button after a delay and ends at the first press.
     /// </summary>
     public class ResultUI : Behaviour
     {
@@ -31,6 +32,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal ButtonController m_Button = null!;
         [SceneData] internal Camera? m_UIEffectCamera;
         [SceneData] internal Transform[] m_ParticleCreatePoints = Array.Empty<Transform>();
+        [SceneData] internal ResultRankingUI? m_RankingUI;
+        [SceneData] internal ResultScoreUI? m_ScoreUI;
 
         private StateManager<int>? m_StateManager;
         private float m_ElapsedTime;
@@ -67,6 +70,17 @@ namespace Scenes.MainGame.UI
             m_ButtonTextImage.Sprite = m_ButtonTextSprites[index];
         }
 
+        /// <summary>Fills the ranking and the score card; the match calls it with the verdict, before <see cref="StartUI"/>.</summary>
+        public void SetOutcome(MatchOutcome outcome, IReadOnlyList<GiantStanding> standings, GiantKindParam? kinds)
+        {
+            m_RankingUI?.Show(standings, kinds);
+            m_ScoreUI?.Show(outcome, kinds);
+        }
+
+        internal ResultRankingUI? RankingUI => m_RankingUI;
+
+        internal ResultScoreUI? ScoreUI => m_ScoreUI;
+
         public void StartUI()
         {
             IsEnd = false;
@@ -79,7 +93,11 @@ namespace Scenes.MainGame.UI
             m_StateManager!.CurrState = STATE_FADE_IN;
         }
 
-        public void ManagedUpdate() => m_StateManager?.Update();
+        public void ManagedUpdate()
+        {
+            m_StateManager?.Update();
+            m_ScoreUI?.ManagedUpdate();
+        }
 
         public void Release() => m_Button.OnPointerClickAction -= m_onClickNextButton;
 

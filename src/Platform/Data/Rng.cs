@@ -5,13 +5,34 @@ public static class Rng
 {
     private const int COSMETIC_SEED_OFFSET = 7919;
 
-    private static System.Random s_random = new();
-    private static System.Random s_cosmetic = new();
+    private static int s_seed = Environment.TickCount;
+    private static System.Random s_random = new(s_seed);
+    private static System.Random s_cosmetic = new(s_seed + COSMETIC_SEED_OFFSET);
+    private static int s_streamCount;
 
     public static void Seed(int seed)
     {
+        s_seed = seed;
         s_random = new System.Random(seed);
         s_cosmetic = new System.Random(seed + COSMETIC_SEED_OFFSET);
+        s_streamCount = 0;
+    }
+
+    /// <summary>
+    /// The seed of the next side stream: the n-th call after <see cref="Seed"/> always returns the same value
+    /// for the same seed, and the main sequence of <see cref="Range(float, float)"/> is left untouched.
+    /// </summary>
+    public static int NextStreamSeed()
+    {
+        unchecked
+        {
+            // SplitMix-style mixing of (seed, n), so neighbouring seeds give unrelated streams.
+            ulong z = ((ulong)(uint)s_seed << 32 | (uint)s_streamCount++) + 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            z ^= z >> 31;
+            return (int)(z & 0x7FFFFFFF);
+        }
     }
 
     /// <summary>A float in the closed range [min, max].</summary>

@@ -5,7 +5,10 @@ namespace Game.Tests.Data;
 
 public sealed class SaveDataTests : IDisposable
 {
-    private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]}";
+    private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]," +
+        "\"lose_count\":0,\"chosen_kind\":0,\"unlocked_kinds\":null}";
+    // A save written before losses and giant kinds were kept.
+    private const string OldSave = "{\"stage_clear_count\":4,\"stage_data\":[{\"stageId\":1,\"clear_count\":4,\"high_score\":930}]}";
 
     private readonly HeadlessHost m_host = new();
     private readonly SaveDataManager m_manager;
@@ -203,6 +206,33 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(1, manager.SaveData.GetClearCount(1));
         Assert.Equal("a file where the folder should be", File.ReadAllText(folder));
         Assert.NotNull(manager.NotSavingReason);
+    }
+
+    [Fact]
+    public void AnOldSaveLoadsWithNothingLostAndIsWrittenBackWithItsCountsAndTheNewFieldsAfterThem()
+    {
+        File.WriteAllText(SavePath, OldSave);
+        m_manager.LoadSaveData();
+        var data = m_manager.SaveData!;
+        Assert.Equal((4, 4, 930, 0, 0), (data.stage_clear_count, data.GetClearCount(1), data.GetHighScore(1), data.lose_count, data.chosen_kind));
+        Assert.Null(data.unlocked_kinds);
+
+        data.WriteLose();
+        data.AddUnlockedKind(4);
+        m_manager.SaveCurrentProgress();
+
+        string written = File.ReadAllText(SavePath);
+        Assert.Equal(OldSave[..^1] + ",\"lose_count\":1,\"chosen_kind\":0,\"unlocked_kinds\":[4]}", written);
+        // An older reader knows only the first two keys and skips the rest.
+        var old = Json.Deserialize<OldReaderRecord>(written)!;
+        Assert.Equal(4, old.stage_clear_count);
+        Assert.Equal(930, old.stage_data![0].high_score);
+    }
+
+    private sealed class OldReaderRecord
+    {
+        public int stage_clear_count;
+        public List<SaveData.StageData>? stage_data;
     }
 
     [Fact]

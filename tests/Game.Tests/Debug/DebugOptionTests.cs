@@ -1,3 +1,4 @@
+using Scenes.MainGame.Charas;
 using Debugs;
 using Platform;
 using Scenes.MainGame.Giants;
@@ -84,19 +85,15 @@ public sealed class DebugOptionTests
         Assert.Equal(3, modelParam.ModelSelectIndex);
     }
 
-    private static string[] GiantModelNames()
-    {
-        var models = new List<GiantModel>();
-        SceneObject.FindObjectsOfType(models);
-        return models.Select(m => m.SceneObject.Name).Distinct().ToArray();
-    }
+    private static string PlayerModelName() =>
+        SceneObject.FindObjectOfType<CharaManager>()!.GetPlayer()!.GetComponentInChildren<GiantModel>()!.SceneObject.Name;
 
     [Fact]
-    public void TheReloadedMatchSpawnsItsGiantsWithTheChosenModel()
+    public void TheReloadedMatchGivesThePlayersGiantTheChosenModel()
     {
         using var host = GameRun.Start(debugMenu: true);
         Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 60));
-        Assert.Equal(new[] { "Model1(Clone)" }, GiantModelNames());
+        Assert.Equal("Model1(Clone)", PlayerModelName());
 
         var options = new Options(DebugMenu.Instance!);
         Click(host, Centre(options.MenuButton));
@@ -105,7 +102,8 @@ public sealed class DebugOptionTests
         Click(host, Centre(options.Content.GetComponentInChildren<DebugButton>()!));
         Assert.True(host.RunUntil(() => host.Engine.Scenes.LoadCount > loads && GameRun.Match!.CurrState == 3, 60));
 
-        Assert.Equal(new[] { "Model4(Clone)" }, GiantModelNames());
+        // Locked or not: the debug menu's choice is the player's kind.
+        Assert.Equal("Model4(Clone)", PlayerModelName());
     }
 
     [Theory]

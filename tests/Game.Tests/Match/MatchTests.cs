@@ -12,7 +12,6 @@ namespace Game.Tests.Match;
 public sealed class MatchTests
 {
     private const int Ready = 3, Play = 4, Result = 6, FadeOut = 7;
-    private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]}";
     private const string LevelClearEvent = "FacebookClient.LogAppEvent(fb_mobile_level_achieved)";
 
     private static HeadlessHost StartAtReady()
@@ -75,8 +74,20 @@ public sealed class MatchTests
         Assert.Equal(new[] { true, false }, heard);
         Assert.False(registry.IsPlaying);
         Assert.True(Screens.ResultUI.IsWin);
-        Assert.Equal(FirstWin, File.ReadAllText(SavePath));
+        // The score is the player's final experience; the first win also opens the second kind.
+        int score = registry.GetPlayer()!.Exp;
+        Assert.True(score > 0);
+        Assert.Equal(score, match.Outcome.Score);
+        Assert.Equal($"{{\"stage_clear_count\":1,\"stage_data\":[{{\"stageId\":1,\"clear_count\":1,\"high_score\":{score}}}]," +
+            "\"lose_count\":0,\"chosen_kind\":0,\"unlocked_kinds\":[0,4]}", File.ReadAllText(SavePath));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, LevelClearEvent));
+        var rows = ShownResultRows();
+        Assert.Equal(6, rows.Length);
+        Assert.Equal(("1ST", "YOU", "ALIVE"), (rows[0].PlaceText, rows[0].NameText, rows[0].StatusText));
+        Assert.All(rows.Skip(1), row => Assert.EndsWith("(CPU)", row.NameText));
+        var card = Screens.ResultUI.ScoreUI!;
+        Assert.Equal((score.ToString("N0"), $"BEST {score:N0}", true), (card.ScoreText, card.BestText, card.IsNewBestShown));
+        Assert.Equal((true, "NINJA"), (card.IsUnlockShown, card.UnlockText));
 
         LeaveResult(host);
         Assert.True(match.IsDestroyed);
@@ -85,25 +96,34 @@ public sealed class MatchTests
         PlayToResult(host);
         Assert.Equal(2, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
         Assert.Contains("\"clear_count\":2", File.ReadAllText(SavePath));
+        // The same top score again is no new best, and the second win opens nothing.
+        Assert.Equal((false, false), (Screens.ResultUI.ScoreUI!.IsNewBestShown, Screens.ResultUI.ScoreUI.IsUnlockShown));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, LevelClearEvent));
         var events = File.ReadAllLines(Application.PersistentDataPath + "/analytics-events.jsonl");
         Assert.Equal(2, events.Length);
         Assert.Contains("\"name\":\"fb_mobile_level_achieved\",\"parameters\":{\"fb_level\":\"1\"}", events[0]);
-        Assert.Contains("\"name\":\"af_level_achieved\",\"parameters\":{\"af_level\":\"1\",\"af_score\":\"0\"}", events[1]);
+        Assert.Contains($"\"name\":\"af_level_achieved\",\"parameters\":{{\"af_level\":\"1\",\"af_score\":\"{score}\"}}", events[1]);
     }
 
     [Fact]
-    public void APlayerKilledAtTheStartLosesAndNothingIsWrittenOrSent()
+    public void APlayerKilledAtTheStartLosesTheLossIsCountedAndNoEventIsSent()
     {
         using var host = StartAtReady();
         var player = SceneObject.FindObjectOfType<CharaManager>()!.GetPlayer()!;
         player.HP!.Damage(player.HP.CurrValue);
         PlayToResult(host);
         Assert.False(Screens.ResultUI.IsWin);
-        Assert.False(File.Exists(SavePath));
+        Assert.Equal("{\"stage_clear_count\":0,\"stage_data\":null,\"lose_count\":1,\"chosen_kind\":0,\"unlocked_kinds\":[0]}", File.ReadAllText(SavePath));
         Assert.Equal(0, host.Log.Count(LogLevel.Info, LevelClearEvent));
         Assert.Equal(0, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
+        var rows = ShownResultRows();
+        Assert.Equal(6, rows.Length);
+        Assert.Equal(("6TH", "YOU", "DOWN"), (rows[5].PlaceText, rows[5].NameText, rows[5].StatusText));
+        Assert.False(Screens.ResultUI.ScoreUI!.IsNewBestShown);
+        Assert.Equal("BEST 0", Screens.ResultUI.ScoreUI.BestText);
     }
+
+    private static ResultRankingRowUI[] ShownResultRows() => Screens.ResultUI.RankingUI!.Rows.Where(r => r.IsShown).ToArray();
 
     [Fact]
     public void ThreeWholeMatchesInARowCountTheJudgedWinsInTheSaveFile()

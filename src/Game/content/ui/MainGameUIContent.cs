@@ -303,12 +303,13 @@ internal static class MainGameUIContent
         var safe = UIBuild.Stretch("SafeArea", root);
         safe.AddComponent<SafeAreaUI>();
 
-        var picture = UIBuild.Picture("ResultImage", safe, sprites.Win, new Vector2(0.5f, 0.62f), Vector2.Zero);
-        var button = UIBuild.At("NextButton", safe, new Vector2(0.5f, 0.25f), Vector2.Zero, sprites.ResultButton.Size);
+        // The banner stands above the winner rather than over it.
+        var picture = UIBuild.Picture("ResultImage", safe, sprites.Win, new Vector2(0.5f, 0.87f), Vector2.Zero, 0.6f);
+        var button = UIBuild.At("NextButton", safe, new Vector2(0.5f, 0.11f), Vector2.Zero, sprites.ResultButton.Size * 0.8f);
         var buttonImage = button.AddComponent<Image>();
         buttonImage.Sprite = sprites.ResultButton;
         var controller = button.AddComponent<ButtonController>();
-        var caption = UIBuild.Picture("Caption", button, sprites.Next, CENTRE, new Vector2(0f, 3f));
+        var caption = UIBuild.Picture("Caption", button, sprites.Next, CENTRE, new Vector2(0f, 3f), 0.8f);
 
         var points = new[]
         {
@@ -327,6 +328,8 @@ internal static class MainGameUIContent
         result.m_Button = controller;
         result.m_UIEffectCamera = worldCamera;
         result.m_ParticleCreatePoints = points;
+        result.m_RankingUI = ResultScreenContent.BuildRanking(safe);
+        result.m_ScoreUI = ResultScreenContent.BuildScoreCard(safe);
         return result;
     }
 }
