@@ -11,10 +11,11 @@ namespace Common.SaveManagment
     public sealed partial class SaveData
     {
         public int stage_clear_count;
-        public List<StageData>? stage_data;
+        // Absent lists stay absent in the file: a record with losses only has no stages to list.
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public List<StageData>? stage_data;
         public int lose_count;
         public int chosen_kind;
-        public List<int>? unlocked_kinds;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public List<int>? unlocked_kinds;
 
         /// <summary>Keys this version does not know (a newer version wrote them): written back as they were.</summary>
         [JsonExtensionData] public Dictionary<string, JsonElement>? m_UnknownKeys;

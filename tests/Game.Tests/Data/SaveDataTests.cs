@@ -6,7 +6,7 @@ namespace Game.Tests.Data;
 public sealed class SaveDataTests : IDisposable
 {
     private const string FirstWin = "{\"stage_clear_count\":1,\"stage_data\":[{\"stageId\":1,\"clear_count\":1,\"high_score\":0}]," +
-        "\"lose_count\":0,\"chosen_kind\":0,\"unlocked_kinds\":null}";
+        "\"lose_count\":0,\"chosen_kind\":0}";
     // A save written before losses and giant kinds were kept.
     private const string OldSave = "{\"stage_clear_count\":4,\"stage_data\":[{\"stageId\":1,\"clear_count\":4,\"high_score\":930}]}";
 
@@ -145,7 +145,8 @@ public sealed class SaveDataTests : IDisposable
         m_manager.SaveData!.WriteStageClear(1, 0);
         m_manager.SaveCurrentProgress();
 
-        Assert.Equal("{\"stage_clear_count\":3,\"stage_data\":[{\"stageId\":1,\"clear_count\":3,\"high_score\":0,\"stars\":[1,3]}],\"best\":{\"time\":31.5},\"kinds\":[\"red\"]}",
+        Assert.Equal("{\"stage_clear_count\":3,\"stage_data\":[{\"stageId\":1,\"clear_count\":3,\"high_score\":0,\"stars\":[1,3]}],\"lose_count\":0,\"chosen_kind\":0," +
+            "\"best\":{\"time\":31.5},\"kinds\":[\"red\"]}",
             File.ReadAllText(SavePath));
         Assert.Empty(m_host.Log.Messages(LogLevel.Warning));
     }

@@ -53,7 +53,9 @@ public sealed class MatchTests
     {
         if (!File.Exists(SavePath)) return 0;
         using var document = JsonDocument.Parse(File.ReadAllBytes(SavePath));
-        foreach (var stage in document.RootElement.GetProperty("stage_data").EnumerateArray())
+        // Losses alone write a save without stages.
+        if (!document.RootElement.TryGetProperty("stage_data", out var stages)) return 0;
+        foreach (var stage in stages.EnumerateArray())
         {
             if (stage.GetProperty("stageId").GetInt32() == stageId) return stage.GetProperty("clear_count").GetInt32();
         }
@@ -113,7 +115,7 @@ public sealed class MatchTests
         player.HP!.Damage(player.HP.CurrValue);
         PlayToResult(host);
         Assert.False(Screens.ResultUI.IsWin);
-        Assert.Equal("{\"stage_clear_count\":0,\"stage_data\":null,\"lose_count\":1,\"chosen_kind\":0,\"unlocked_kinds\":[0]}", File.ReadAllText(SavePath));
+        Assert.Equal("{\"stage_clear_count\":0,\"lose_count\":1,\"chosen_kind\":0,\"unlocked_kinds\":[0]}", File.ReadAllText(SavePath));
         Assert.Equal(0, host.Log.Count(LogLevel.Info, LevelClearEvent));
         Assert.Equal(0, SaveDataManager.Instance!.SaveData!.GetClearCount(1));
         var rows = ShownResultRows();
