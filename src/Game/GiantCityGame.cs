@@ -15,8 +15,16 @@ public sealed class GiantCityGame : IGameDefinition
     /// <summary>Why the game cannot start (a data table that was not loaded); null while all is well.</summary>
     public string? StartupError => Common.App.AppInitializer.Instance.ErrorMessage;
 
+    /// <summary>Whether finished matches are written to the replays folder (they can be watched again either way).</summary>
+    public bool IsKeepingReplays { get; init; } = true;
+
+    /// <summary>Seconds a match lasts instead of the scene's own length (short recorded matches for tests).</summary>
+    public float? MatchTimeLimit { get; init; }
+
     public void Configure(Engine engine)
     {
+        var replayStore = IsKeepingReplays ? Scenes.MainGame.Replays.ReplayStore.InDataFolder() : null;
+        engine.AddSystem(new Scenes.MainGame.Replays.ReplayManager(engine, replayStore, MatchTimeLimit));
         if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);
         Layers.Register(8, "Giant");
         Layers.Register(9, "Building");

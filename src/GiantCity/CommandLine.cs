@@ -18,9 +18,10 @@ public sealed class CommandLine
         new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
-        new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots)", static (o, _) => { o.FixedStep = true; return null; }),
+        new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots; headless runs always do)", static (o, _) => { o.FixedStep = true; return null; }),
         new("--uncapped", null, "draw as fast as the machine can: no 60 fps cap and no vertical sync (for measuring)", static (o, _) => { o.Uncapped = true; return null; }),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
+        new("--replay", "FILE", "play a recorded match back (a file from the replays folder); with --headless, exit 0 when it ends as recorded, 1 when not", static (o, v) => { o.ReplayPath = v; return null; }),
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--debug-menu", null, "show the developers' debug menu (off in the player's build)", static (o, _) => { o.DebugMenu = true; return null; }),
         new("--no-debug-menu", null, "no debug menu (the default; kept for old scripts)", static (_, _) => null),
@@ -37,6 +38,7 @@ public sealed class CommandLine
     public int Frames => m_frames;
     public string? ScreenshotPath { get; private set; }
     public string? Scene { get; private set; }
+    public string? ReplayPath { get; private set; }
     public int? Seed { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
@@ -102,8 +104,8 @@ public sealed class CommandLine
         if (ScreenshotPath is not null && Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
         if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";
-        if (FixedStep && Headless) return "--fixed-step steps the window's clock; it cannot be used with --headless";
         if (Uncapped && Headless) return "--uncapped lifts the window's frame cap; it cannot be used with --headless (headless runs are never capped)";
+        if (ReplayPath is not null && Autoplay) return "--replay plays the recorded input; it cannot be used with --autoplay";
         return null;
     }
 

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Raylib;
+using Scenes.MainGame.Replays;
 
 namespace GiantCity;
 
@@ -35,14 +36,19 @@ public static class Program
         var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
-        for (int frame = 0; (options.Frames == 0 || frame < options.Frames) && !Application.QuitRequested; frame++)
+        // Without --frames a replay runs until its recorded frames are used up.
+        bool replaying = options.ReplayPath is not null && ReplayManager.Instance!.PlayFile(options.ReplayPath);
+        if (options.ReplayPath is not null && !replaying && options.Frames == 0) return 1;
+        for (int frame = 0; !Application.QuitRequested; frame++)
         {
+            if (options.Frames > 0 ? frame >= options.Frames : replaying && !host.Engine.HasReplay) break;
             host.RunFrame();
             // Nothing will ever change a stopped start-up without a window to show it in.
             if (game.StartupError is not null) return BadDataExitCode;
         }
         Log.Info(host.Summary.Describe());
-        return 0;
+        if (options.ReplayPath is null) return 0;
+        return replaying && ReplayManager.Instance!.IsLastReplayFaithful != false ? 0 : 1;
     }
 
     private static int RunWindowed(CommandLine options)
@@ -64,6 +70,7 @@ public static class Program
         var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
+        if (options.ReplayPath is not null) ReplayManager.Instance!.PlayFile(options.ReplayPath);
         int result = host.Run(options.Frames, options.ScreenshotPath);
         return game.StartupError is not null ? BadDataExitCode : result;
     }

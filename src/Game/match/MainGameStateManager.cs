@@ -10,6 +10,7 @@ using Scenes.MainGame.Buildings;
 using Scenes.MainGame.Cameras;
 using Scenes.MainGame.Cars;
 using Scenes.MainGame.Giants;
+using Scenes.MainGame.Replays;
 using Scenes.MainGame.UI;
 
 namespace Scenes.MainGame
@@ -122,6 +123,7 @@ namespace Scenes.MainGame
             {
                 m_StageId = STAGE_ID;
                 PreparePlayerKind();
+                ReplayManager.Instance?.OnMatchSetUp(m_GiantModelParam);
                 m_MainGameUI!.Init();
                 m_CharaManager!.Init();
                 OnChangedPlayingGameAction += m_CharaManager.OnChangedPlaying;
@@ -188,8 +190,12 @@ namespace Scenes.MainGame
                 m_MainGameUI.GamePlayUI.Disp(false);
                 m_BattleResult = m_BattleJudger!.Judge(out int winTeamIndex);
                 m_CharaManager!.WriteStandings();
-                if (m_BattleResult) RecordWin();
+                var replays = ReplayManager.Instance;
+                // a replay shows a match already counted: it saves nothing and sends nothing
+                if (replays is { IsReplaying: true }) ShowReplayedOutcome();
+                else if (m_BattleResult) RecordWin();
                 else RecordLose();
+                replays?.OnMatchJudged(m_CharaManager, m_BattleResult);
                 m_BattleResultReaction!.Reaction(winTeamIndex);
             }
             return 6;
@@ -240,6 +246,12 @@ namespace Scenes.MainGame
             saveDataManager.SaveCurrentProgress();
             int exp = PlayerStanding()?.Exp ?? 0;
             m_Outcome = new MatchOutcome(false, exp, saveData.GetHighScore(m_StageId), false, -1);
+        }
+
+        private void ShowReplayedOutcome()
+        {
+            int exp = PlayerStanding()?.Exp ?? 0;
+            m_Outcome = new MatchOutcome(m_BattleResult, exp, SaveDataManager.Instance?.SaveData?.GetHighScore(m_StageId) ?? 0, false, -1);
         }
 
         private int ResultState()

@@ -49,7 +49,8 @@ namespace Scenes.MainGame.UI
         public void Init()
         {
             m_ShownSeconds = -1;
-            RemainingTime = m_TimeParam.TimeLimit;
+            // a recorded match keeps the length it was played with
+            RemainingTime = Scenes.MainGame.Replays.ReplayManager.Instance?.MatchTimeLimit ?? m_TimeParam.TimeLimit;
             m_NumberImageUI.SetColor(IsWarning ? m_WarningColor : Color.White);
             SetPulse(1f);
         }

@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch m_frameClock = new();
     private readonly bool m_fixedStep;
     private readonly bool m_uncapped;
+    private readonly FrameTimeGrid m_frameTimes = new();
     private double m_lastFrameStart;
     private double m_fpsWindowStart;
     private int m_fpsFrames;
@@ -59,15 +60,18 @@ public sealed class DesktopHost : IDisposable
     public void RunFrame()
     {
         double start = m_clock.Elapsed.TotalSeconds;
-        float dt = m_lastFrameStart == 0 || m_fixedStep ? 1f / 60f : (float)(start - m_lastFrameStart);
+        // A replay brings its own frame times; until it starts (the boot), keep the headless clock so
+        // frame numbers from a headless run of the same replay name the same moments here.
+        float dt = m_lastFrameStart == 0 || m_fixedStep || Engine.HasReplay ? 1f / 60f : m_frameTimes.Next(start - m_lastFrameStart);
         m_lastFrameStart = start;
 
         m_window.Update();
+        if (Engine.Replay is { } replay) m_window.FollowSize(replay.Frame.ScreenWidth, replay.Frame.ScreenHeight);
         if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.OverlayVisible = !Renderer.OverlayVisible;
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         m_frameClock.Restart();
-        Engine.RunFrame(dt);
+        Engine.Tick(dt);
         (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
 
@@ -90,15 +94,14 @@ public sealed class DesktopHost : IDisposable
     /// <returns>0, or 1 when the screenshot could not be written.</returns>
     public int Run(int maxFrames = 0, string? screenshotPath = null)
     {
-        int frames = 0;
+        // Counted in game frames, which a replay at 2x or 4x runs several of per shown frame.
         var cost = new FrameCostSummary(maxFrames);
         while (!CloseRequested)
         {
-            if (maxFrames > 0 && frames == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
+            if (maxFrames > 0 && Engine.FrameCount == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
             RunFrame();
-            frames++;
             cost.Add(Renderer.Stats);
-            if (maxFrames > 0 && frames >= maxFrames) break;
+            if (maxFrames > 0 && Engine.FrameCount >= maxFrames) break;
         }
         if (maxFrames > 0) cost.Report();
         return screenshotPath is not null && Renderer.LastScreenshotWritten != true ? 1 : 0;

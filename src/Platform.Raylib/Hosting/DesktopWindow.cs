@@ -51,6 +51,13 @@ internal sealed class DesktopWindow : IDisposable
         UpdateResolution();
     }
 
+    /// <summary>A replay keeps the screen size it was recorded at (what the game saw then): the window takes that size.</summary>
+    public void FollowSize(int width, int height)
+    {
+        if (m_fullscreen || width <= 0 || height <= 0 || (width == RL.GetScreenWidth() && height == RL.GetScreenHeight())) return;
+        RL.SetWindowSize(width, height);
+    }
+
     /// <summary>Borderless fullscreen on the current monitor, or back to the window.</summary>
     public void ToggleFullscreen() => DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
 

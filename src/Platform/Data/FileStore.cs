@@ -94,7 +94,10 @@ public static class FileStore
     /// folder, is flushed to disk, then replaces the target in one rename, and the folder is flushed
     /// so the rename itself lasts. A symbolic link in the target's place is replaced, not followed.
     /// </summary>
-    public static void WriteAllTextAtomic(string path, string text)
+    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    /// <inheritdoc cref="WriteAllTextAtomic"/>
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -107,7 +110,6 @@ public static class FileStore
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                var bytes = new UTF8Encoding(false).GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

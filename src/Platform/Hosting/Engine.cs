@@ -30,6 +30,22 @@ public sealed class Engine : IDisposable
     public IAudioBackend Audio { get; set; }
     public IInputBackend InputBackend { get; set; }
 
+    /// <summary>Keeps the frames fed to the engine, for replays.</summary>
+    public InputRecorder Recorder { get; }
+
+    /// <summary>The replay now driving the frames, or null.</summary>
+    public ReplayPlayer? Replay { get; private set; }
+
+    /// <summary>True while a replay runs or waits for its scene to load.</summary>
+    public bool HasReplay => Replay is not null || m_armedReplay is not null;
+
+    /// <summary>The real frame time of the frame now running, as the host gave it.</summary>
+    internal float RealDeltaTime { get; private set; }
+
+    private ReplayPlayer? m_armedReplay;
+    private int m_armedSceneIndex = -1;
+    private bool m_skipDraw;
+
     /// <summary>When true, an exception thrown by a component callback is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowCallbackExceptions { get; set; }
 
@@ -56,6 +72,8 @@ public sealed class Engine : IDisposable
         Audio = audio ?? new NullAudioBackend();
         InputBackend = input ?? new NullInputBackend();
         EngineSystems.AddDefaults(this);
+        Recorder = new InputRecorder(this);
+        AddSystem(Recorder);
     }
 
     public void AddSystem(EngineSystem system) => m_systems.Add(system);
@@ -92,11 +110,82 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the replay with the frame that loads the given scene: from then on the recording
+    /// supplies each frame's time and input until its frames are used up.
+    /// </summary>
+    public void PlayAtNextLoad(ReplayPlayer replay, int sceneBuildIndex)
+    {
+        m_armedReplay = replay;
+        m_armedSceneIndex = sceneBuildIndex;
+    }
+
+    /// <summary>
+    /// What a host calls once per shown frame: one frame of the given real duration, or during a
+    /// replay as many recorded frames as its speed asks for (only the last drawn), or none while it
+    /// is paused (the last picture is drawn again).
+    /// </summary>
+    public void Tick(float realDeltaTime)
+    {
+        var replay = Replay;
+        if (replay is null)
+        {
+            RunFrame(realDeltaTime);
+            return;
+        }
+        replay.PollControls();
+        if (replay.IsPaused)
+        {
+            Renderer.Render(this);
+            return;
+        }
+        for (int i = 1; i < replay.Speed && Replay == replay; i++)
+        {
+            m_skipDraw = true;
+            RunFrame(realDeltaTime);
+        }
+        m_skipDraw = false;
+        RunFrame(realDeltaTime);
+    }
+
+    private void StartArmedReplay()
+    {
+        Replay = m_armedReplay;
+        m_armedReplay = null;
+        m_armedSceneIndex = -1;
+        Replay!.Begin(InputState, InputBackend);
+        InputBackend = Replay;
+    }
+
+    private void EndReplay()
+    {
+        var replay = Replay!;
+        Replay = null;
+        InputBackend = replay.LiveBackend;
+        replay.End();
+    }
+
     /// <summary>Runs one whole frame of the given real duration (seconds).</summary>
     public void RunFrame(float realDeltaTime)
     {
         if (s_current != this) s_current = this;
         if (!m_startupDone) m_startupDone = true;
+
+        if (m_armedReplay is not null && Scenes.PendingBuildIndex == m_armedSceneIndex) StartArmedReplay();
+        if (Replay is not null)
+        {
+            if (Replay.TryAdvance())
+            {
+                var frame = Replay.Frame;
+                realDeltaTime = frame.DeltaTime;
+                if (frame.ScreenWidth > 0 && frame.ScreenHeight > 0) Screen.SetResolution(frame.ScreenWidth, frame.ScreenHeight);
+            }
+            else
+            {
+                EndReplay();
+            }
+        }
+        RealDeltaTime = realDeltaTime;
 
         float unscaled = Math.Clamp(realDeltaTime, 0f, MaximumDeltaTime);
         Time.BeginFrame(realDeltaTime, unscaled);
@@ -136,7 +225,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnAfterLateUpdate();
 
         // 8. draw
-        Renderer.Render(this);
+        if (!m_skipDraw) Renderer.Render(this);
 
         // 9. deferred destruction
         World.FlushDestroyed();

@@ -55,12 +55,12 @@ public sealed class HeadlessHost : IDisposable
     {
         if (Summary is null)
         {
-            Engine.RunFrame(FrameStep);
+            Engine.Tick(FrameStep);
             return;
         }
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        Engine.RunFrame(FrameStep);
+        Engine.Tick(FrameStep);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // no drawing here: the whole frame is logic
         Summary.Add(ms, ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);

@@ -154,6 +154,56 @@ public sealed class InputState
     /// <summary>Ends every held contact as canceled (the window lost focus, for example).</summary>
     public void ReportCancel() => m_cancel = true;
 
+    // ---- recording and replay ------------------------------------------------------------
+
+    /// <summary>Copies what the backends reported in the last poll (not the phases worked out from it).</summary>
+    internal void CaptureReports(FrameInput into)
+    {
+        into.Pointer = PointerPosition;
+        into.ContactCount = 0;
+        for (int i = 0; i < MaxContacts; i++)
+        {
+            ref var c = ref m_contacts[i];
+            if (!c.Active || !c.Reported) continue;
+            into.ContactIds[into.ContactCount] = c.Id;
+            into.ContactPositions[into.ContactCount] = c.Position;
+            into.ContactCount++;
+        }
+        into.Cancel = m_cancel;
+        Array.Copy(m_keysReported, into.Keys, m_keysReported.Length);
+        into.Typed = m_typedText;
+        into.Scroll = ScrollDelta;
+        Array.Copy(m_padsReported, into.PadsConnected, m_padsReported.Length);
+        Array.Copy(m_buttonsReported, into.Buttons, m_buttonsReported.Length);
+        Array.Copy(m_sticksReported, into.Sticks, m_sticksReported.Length);
+        Array.Copy(m_triggersReported, into.Triggers, m_triggersReported.Length);
+    }
+
+    /// <summary>Forgets every contact, key and button, as before the first frame.</summary>
+    internal void Clear()
+    {
+        Array.Clear(m_contacts);
+        m_touchCount = 0;
+        m_newContacts = 0;
+        m_cancel = false;
+        Array.Clear(m_keysHeld);
+        Array.Clear(m_keysPrevious);
+        Array.Clear(m_keysReported);
+        Array.Clear(m_buttonsHeld);
+        Array.Clear(m_buttonsPrevious);
+        Array.Clear(m_buttonsReported);
+        Array.Clear(m_padsConnected);
+        Array.Clear(m_padsReported);
+        Array.Clear(m_sticks);
+        Array.Clear(m_sticksReported);
+        Array.Clear(m_triggers);
+        Array.Clear(m_triggersReported);
+        m_typed.Clear();
+        m_typedText = "";
+        m_scrollReported = 0f;
+        ScrollDelta = 0f;
+    }
+
     // ---- frame bookkeeping ---------------------------------------------------------------
 
     internal void BeginPoll()

@@ -19,6 +19,12 @@ public sealed class SceneRegistry
 
     public bool IsLoadPending => m_pendingIndex >= 0;
 
+    /// <summary>The build index the next frame loads, or -1.</summary>
+    public int PendingBuildIndex => m_pendingIndex;
+
+    /// <summary>The build index of the scene being loaded right now (during the unload of the old one and the build), or -1.</summary>
+    public int LoadingBuildIndex { get; private set; } = -1;
+
     public void Register(int buildIndex, string name, Action<Scene> build) => m_scenes[buildIndex] = (name, build);
 
     public int IndexOf(string name)
@@ -46,7 +52,15 @@ public sealed class SceneRegistry
         if (m_pendingIndex < 0) return;
         int index = m_pendingIndex;
         m_pendingIndex = -1;
-        LoadNow(index);
+        LoadingBuildIndex = index;
+        try
+        {
+            LoadNow(index);
+        }
+        finally
+        {
+            LoadingBuildIndex = -1;
+        }
     }
 
     private void LoadNow(int buildIndex)

@@ -1,0 +1,37 @@
+using Platform;
+
+namespace Scenes.MainGame.Replays
+{
+    /// <summary>One recorded match: what is needed to play it again, and how it ended.</summary>
+    public sealed class MatchReplay
+    {
+        public MatchReplay(string gameVersion, int seed, float? timeLimit, int playerKind, DateTime recordedAt, FrameRecording frames, MatchResult result)
+        {
+            GameVersion = gameVersion;
+            Seed = seed;
+            TimeLimit = timeLimit;
+            PlayerKind = playerKind;
+            RecordedAt = recordedAt;
+            Frames = frames;
+            Result = result;
+        }
+
+        /// <summary>The build that recorded it; another build may play the same input differently.</summary>
+        public string GameVersion { get; }
+
+        /// <summary>The random seed the match started from.</summary>
+        public int Seed { get; }
+
+        /// <summary>The match's length when it was not the scene's own.</summary>
+        public float? TimeLimit { get; }
+
+        /// <summary>The kind (model index) the player's giant was set up with; -1 when not known.</summary>
+        public int PlayerKind { get; }
+
+        public DateTime RecordedAt { get; }
+
+        public FrameRecording Frames { get; }
+
+        public MatchResult Result { get; }
+    }
+}

@@ -1,0 +1,91 @@
+using Platform;
+using Scenes.MainGame.Replays;
+
+namespace Game.Tests.Replays;
+
+/// <summary>A recorded match plays back to exactly the same ending, and a replay changes nothing it should not.</summary>
+public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposable
+{
+    /// <summary>One seeded bot match that the bot wins, recorded once for the class; its replay file is copied out before its host goes.</summary>
+    public sealed class BotMatch : IDisposable
+    {
+        // seeds on which the bot has won its short match; the first win is used
+        private static readonly int[] s_seeds = { 5, 8, 2 };
+
+        public BotMatch()
+        {
+            HeadlessHost? host = null;
+            foreach (int seed in s_seeds)
+            {
+                host?.Dispose();
+                host = RecordedMatch.PlayWithBot(seed);
+                if (ReplayManager.Instance!.LastMatch!.Result.IsWin) break;
+            }
+            using var _ = host;
+            var replays = ReplayManager.Instance!;
+            Replay = replays.LastMatch!;
+            SavedFiles = replays.Store!.MatchFiles().Count;
+            File.Copy(replays.Store.MatchFiles()[0], FilePath, overwrite: true);
+            string save = Path.Combine(host!.PersistentDataPath, "savedata.json");
+            SaveFile = File.Exists(save) ? File.ReadAllText(save) : "";
+        }
+
+        public string FilePath { get; } = Path.Combine(Path.GetTempPath(), $"giantcity-bot-{Guid.NewGuid():N}.gcreplay");
+        public MatchReplay Replay { get; }
+        public int SavedFiles { get; }
+        public string SaveFile { get; }
+
+        public void Dispose() => File.Delete(FilePath);
+    }
+
+    private readonly BotMatch m_match;
+    private readonly List<string> m_tempFiles = new();
+
+    public ReplayTests(BotMatch match) => m_match = match;
+
+    public void Dispose()
+    {
+        foreach (var file in m_tempFiles) File.Delete(file);
+    }
+
+    [Fact]
+    public void ABotMatchReplayedFromItsFileEndsWithTheSameRankingLevelsAndExperience()
+    {
+        Assert.Equal(1, m_match.SavedFiles);
+        Assert.True(m_match.Replay.Result.Giants.Any(g => g.IsPlayer && g.Level >= 3), "the bot's match is too tame to show anything: " + m_match.Replay.Result);
+
+        using var host = RecordedMatch.Replay(m_match.FilePath);
+        var replays = ReplayManager.Instance!;
+        Assert.True(replays.IsLastReplayFaithful, string.Join("\n", host.Log.Messages(LogLevel.Warning)));
+        Assert.Equal(RecordedMatch.Result, GameRun.Match!.CurrState);
+        Assert.Contains(host.Log.Messages(LogLevel.Info), m => m.StartsWith("The replay ended as recorded: " + m_match.Replay.Result, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AReplayedWinIsNotSavedOrRecordedAgain()
+    {
+        Assert.True(m_match.Replay.Result.IsWin, "none of the seeds gave the bot a win: " + m_match.Replay.Result);
+        Assert.Contains("\"clear_count\":1", m_match.SaveFile);
+
+        using var host = RecordedMatch.Replay(m_match.FilePath);
+        string save = Path.Combine(host.PersistentDataPath, "savedata.json");
+        Assert.False(File.Exists(save) && File.ReadAllText(save).Contains("\"clear_count\":1"), "the replay saved a win");
+        Assert.Empty(ReplayManager.Instance!.Store!.MatchFiles());
+        Assert.DoesNotContain(host.Log.Messages(LogLevel.Info), m => m.Contains("fb_mobile_level_achieved"));
+    }
+
+    [Fact]
+    public void AReplayThatPlaysOutDifferentlyIsReportedAsNotAsRecorded()
+    {
+        // the same input from another seed: the city and the computer giants no longer do what they did
+        var recorded = m_match.Replay;
+        var altered = new MatchReplay(recorded.GameVersion, recorded.Seed + 1, recorded.TimeLimit, recorded.PlayerKind, recorded.RecordedAt, recorded.Frames, recorded.Result);
+        string path = Path.Combine(Path.GetTempPath(), $"giantcity-altered-{Guid.NewGuid():N}.gcreplay");
+        m_tempFiles.Add(path);
+        File.WriteAllBytes(path, MatchReplayFile.Write(altered));
+
+        using var host = RecordedMatch.Replay(path);
+        Assert.False(ReplayManager.Instance!.IsLastReplayFaithful);
+        Assert.Single(host.Log.Messages(LogLevel.Warning), m => m.StartsWith("The replay did not end as recorded", StringComparison.Ordinal));
+    }
+}
