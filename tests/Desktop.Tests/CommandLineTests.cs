@@ -30,6 +30,9 @@ public sealed class CommandLineTests
         Assert.True(o.FixedStep);
         Assert.True(CommandLine.TryParse(new[] { "--uncapped", "--frames", "300" }, out o, out error), error);
         Assert.True(o.Uncapped);
+        // headless runs always step 1/60 s, so the same command line serves both hosts
+        Assert.True(CommandLine.TryParse(new[] { "--headless", "--fixed-step", "--replay", "a.gcreplay" }, out o, out error), error);
+        Assert.Equal((true, true, "a.gcreplay"), (o.Headless, o.FixedStep, o.ReplayPath));
     }
 
     [Fact]
@@ -59,8 +62,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
-    [InlineData("cannot be used with --headless", "--headless", "--fixed-step")]
     [InlineData("cannot be used with --headless", "--headless", "--uncapped")]
+    [InlineData("--replay plays the recorded input; it cannot be used with --autoplay", "--replay", "m.gcreplay", "--autoplay")]
+    [InlineData("--replay needs a value", "--replay")]
     public void Bad_arguments_give_one_clear_message(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out string error));
@@ -72,7 +76,7 @@ public sealed class CommandLineTests
     public void Help_lists_every_option()
     {
         string usage = CommandLine.Usage();
-        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--fixed-step", "--uncapped", "--bench-cubes N", "--autoplay" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames N", "--screenshot PATH", "--seed N", "--windowed WxH", "--fixed-step", "--uncapped", "--bench-cubes N", "--autoplay", "--replay FILE" })
             Assert.Contains(flag, usage);
     }
 }
