@@ -21,7 +21,7 @@ public sealed class MatchScenario : IBenchScenario
     public void Run(int frames)
     {
         using var host = new HeadlessHost();
-        host.Start(new GiantCityGame());
+        host.Start(new GiantCityGame { IsGoalCardOnFirstRun = false });
         MainGameStateManager? match = null;
         host.RunUntil(() => (match = SceneObject.FindObjectOfType<MainGameStateManager>()) is not null && match.CurrState == 3, 600);
         var centre = new Vector2(640f, 360f);

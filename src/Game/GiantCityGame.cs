@@ -6,6 +6,9 @@ public sealed class GiantCityGame : IGameDefinition
     /// <summary>Whether the main game scene carries the debug menu (a developer's switch: players never see it).</summary>
     public bool IsDebugMenuEnabled { get; init; }
 
+    /// <summary>Whether the goal card opens by itself for a player who has never closed it (tests that tap through the screens go without).</summary>
+    public bool IsGoalCardOnFirstRun { get; init; } = true;
+
     /// <summary>A development bot plays the game through the input path (see <see cref="Debugs.AutoPlayer"/>).</summary>
     public bool IsAutoplay { get; init; }
 
@@ -42,7 +45,7 @@ public sealed class GiantCityGame : IGameDefinition
         StartupTemplate.Register(engine);
         BootSceneContent.Register(engine);
         DebugMenuContent.Register(engine, IsDebugMenuEnabled);
-        MainGameSceneContent.Register(engine);
+        MainGameSceneContent.Register(engine, IsGoalCardOnFirstRun);
         GiantShowcaseScene.Register(engine);
         UiSampleScene.Register(engine);
     }

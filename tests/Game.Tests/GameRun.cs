@@ -8,12 +8,16 @@ namespace Game.Tests;
 /// <summary>The shipped game in a headless host, with helpers to reach its parts.</summary>
 internal static class GameRun
 {
-    /// <summary>Starts the game (the player's build unless <paramref name="debugMenu"/>); <paramref name="beforeStart"/> can override text resources first.</summary>
-    public static HeadlessHost Start(Action<HeadlessHost>? beforeStart = null, string? persistentDataPath = null, int seed = 1, bool debugMenu = false)
+    /// <summary>
+    /// Starts the game (the player's build unless <paramref name="debugMenu"/>; the goal card only opens by itself
+    /// with <paramref name="goalCard"/>); <paramref name="beforeStart"/> can override text resources first.
+    /// </summary>
+    public static HeadlessHost Start(Action<HeadlessHost>? beforeStart = null, string? persistentDataPath = null, int seed = 1,
+        bool debugMenu = false, bool goalCard = false)
     {
         var host = new HeadlessHost(persistentDataPath, seed: seed);
         beforeStart?.Invoke(host);
-        host.Start(new GiantCityGame { IsDebugMenuEnabled = debugMenu });
+        host.Start(new GiantCityGame { IsDebugMenuEnabled = debugMenu, IsGoalCardOnFirstRun = goalCard });
         return host;
     }
 

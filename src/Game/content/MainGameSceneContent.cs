@@ -15,19 +15,21 @@ using Scenes.MainGame.UI;
 /// <summary>The main game scene: the match's managers, camera, screens and the scene driver.</summary>
 internal static class MainGameSceneContent
 {
-    public static void Register(Engine engine)
+    /// <param name="isGoalCardOnFirstRun">whether the goal card opens by itself for a player who has never closed it</param>
+    public static void Register(Engine engine, bool isGoalCardOnFirstRun = true)
     {
         var city = new CityContent();
         var enemies = new EnemyContent(city.GiantModelParam, city.CityBounds);
         var street = new StreetContent(city.BreakableObjectParam);
         var giants = new GiantAssets(GiantKinds.CreateParam(), RivalNames.CreateParam());
-        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame), scene => Build(scene, city, enemies, street, giants));
+        engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame),
+            scene => Build(scene, city, enemies, street, giants, isGoalCardOnFirstRun));
     }
 
     /// <summary>The giant kinds and rival names, shared by the registry, the screens and the match.</summary>
     private sealed record GiantAssets(GiantKindParam Kinds, RivalNameParam RivalNames);
 
-    private static void Build(Scene scene, CityContent city, EnemyContent enemies, StreetContent street, GiantAssets giants)
+    private static void Build(Scene scene, CityContent city, EnemyContent enemies, StreetContent street, GiantAssets giants, bool isGoalCardOnFirstRun)
     {
         var charaManager = scene.Create("CharaManager").AddComponent<CharaManager>();
         charaManager.m_GiantModelParam = city.GiantModelParam;
@@ -40,6 +42,7 @@ internal static class MainGameSceneContent
         street.Build(cars, breakables.Transform);
 
         var ui = MainGameUIContent.Build(scene, camera.m_Camera);
+        GoalCardContent.AddTo(scene, ui.ReadyUI, isGoalCardOnFirstRun);
         city.PlayerGiantTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
 
         var battle = scene.Create("Battle");

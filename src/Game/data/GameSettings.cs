@@ -11,6 +11,8 @@ namespace Common.SettingsManagment
         public bool ShowFps;
         /// <summary>Off for players whom a moving view makes unwell.</summary>
         public bool ScreenShake = true;
+        /// <summary>The goal card has been shown once and closed; it no longer opens by itself.</summary>
+        public bool HasSeenGoalCard;
 
         /// <summary>Pulls a volume outside 0..1 back into it; a loaded record is always usable.</summary>
         public static string? Validate(GameSettings settings)

@@ -48,6 +48,13 @@ namespace Common.SettingsManagment
             Changed();
         }
 
+        public void SetGoalCardSeen()
+        {
+            if (Settings.HasSeenGoalCard) return;
+            Settings.HasSeenGoalCard = true;
+            Changed();
+        }
+
         public void SetShowFps(bool isOn)
         {
             Settings.ShowFps = isOn;

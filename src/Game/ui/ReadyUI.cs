@@ -13,6 +13,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
         [SceneData] internal ClipPlayer m_Animation = null!;
         [SceneData] internal ButtonController m_StartButton = null!;
+        [SceneData] internal GoalCardUI? m_GoalCardUI;
 
         private StateManager<int>? m_StateManager;
         private float m_ElapsedTime;
@@ -22,11 +23,14 @@ namespace Scenes.MainGame.UI
 
         internal ButtonController StartButton => m_StartButton;
 
+        internal GoalCardUI? GoalCardUI => m_GoalCardUI;
+
         public void Init()
         {
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_FADE_IN, FadeInState } });
             m_StateManager.SetImmediateExecution(true);
             m_CanvasGroup.BlocksRaycasts = false;
+            m_GoalCardUI?.Init();
         }
 
         public void StartUI()
@@ -37,14 +41,24 @@ namespace Scenes.MainGame.UI
             m_StartButton.OnPointerClickAction += m_onClickedStartButton;
             m_Animation.Play();
             m_StateManager!.CurrState = 0;
+            m_GoalCardUI?.StartUI();
         }
 
-        public void ManagedUpdate() => m_StateManager?.Update();
+        public void ManagedUpdate()
+        {
+            m_GoalCardUI?.ManagedUpdate();
+            m_StateManager?.Update();
+        }
 
-        public void Release() => m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
+        public void Release()
+        {
+            m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
+            m_GoalCardUI?.Release();
+        }
 
         private void OnClickedStartButton()
         {
+            m_GoalCardUI?.Release();
             m_CanvasGroup.BlocksRaycasts = false;
             m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
             m_StateManager!.CurrState = STATE_FADE_IN;
