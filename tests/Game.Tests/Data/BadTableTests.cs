@@ -36,7 +36,7 @@ public sealed class BadTableTests
     }
 
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(Cases), DisableDiscoveryEnumeration = true)] // 5 MB rows: not serialised into test discovery
     public void BadTableIsNotReportedLoadedAndItsReasonIsShown(string name, string path, string? text, string reason)
     {
         using var host = GameRun.Start(h => h.Engine.Assets.OverrideText(path, text));

@@ -94,7 +94,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(Files), DisableDiscoveryEnumeration = true)] // 5 MB rows: not serialised into test discovery
     public void ASaveFileThatCannotBeUsedIsKeptAsideAndAnEmptyRecordIsUsed(string name, byte[]? bytes, int clearCount, bool damaged)
     {
         if (bytes is not null) File.WriteAllBytes(SavePath, bytes);
