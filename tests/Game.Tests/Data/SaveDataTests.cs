@@ -32,7 +32,8 @@ public sealed class SaveDataTests : IDisposable
 
         m_manager.SaveData.WriteStageClear(1, 0);
         m_manager.SaveCurrentProgress();
-        Assert.Equal(FirstWin, File.ReadAllText(SavePath));
+        // Byte for byte: reading it back as text would hide a byte-order mark in front.
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(FirstWin), File.ReadAllBytes(SavePath));
 
         m_manager.SaveData.WriteStageClear(1, 0);
         Assert.Equal(2, m_manager.SaveData.GetClearCount(1));
