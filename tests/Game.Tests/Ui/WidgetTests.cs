@@ -147,6 +147,27 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(1f, first.Alpha);
     }
 
+    [Fact]
+    public void AnEarnedNumberStandsOnItsWorldPointThenRisesAHundredAndFiftyUnitsAndFadesInHalfASecond()
+    {
+        var earn = m_ui.UI.GamePlayUI.EarnExpUI;
+        var point = new Vector3(2f, 1f, 3f);
+        earn.DispEarnExp(12, point);
+        var number = Assert.Single(earn.Uses);
+        var seen = Camera.Main!.WorldToScreenPoint(point);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), GameRun.ScreenPointOf(number)) < 0.5f);
+        float startY = number.m_MoveRoot.LocalPosition.Y;                        // canvas units
+        earn.ManagedUpdate();                                                      // the fade starts
+
+        for (int i = 0; i < 15; i++) { Host.RunFrame(); earn.ManagedUpdate(); }   // 0.25 s
+        Assert.Equal(0.5f, number.Alpha, 2);
+        Assert.Equal(75f, number.m_MoveRoot.LocalPosition.Y - startY, 1);
+
+        for (int i = 0; i < 15; i++) { Host.RunFrame(); earn.ManagedUpdate(); }   // 0.5 s
+        Assert.Empty(earn.Uses);
+        Assert.Equal(150f, number.m_MoveRoot.LocalPosition.Y - startY, 1);
+    }
+
     private static EarnExpElementUI FirstElement(EarnExpUI earn)
     {
         var all = new List<EarnExpElementUI>();
