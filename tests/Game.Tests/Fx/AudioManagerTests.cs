@@ -36,6 +36,23 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(2, Played("Win"));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(0, 0)]   // a limit of 0 silences the entry
+    public void AsManyCopiesSoundAtOnceAsTheEntryAllows(int limit, int played)
+    {
+        var clip = Synth.ToClip("Hit", new float[800], 1000);
+        Sounds.m_SEParam = new SEParam
+        {
+            m_SoundEffects = new[] { new SEParam.SEData(), new SEParam.SEData { m_Clip = clip, m_Volume = 0.6f, m_MaxPlayingCount = limit } },
+        };
+        for (int i = 0; i < 5; i++) Sounds.PlaySE(SEParam.SEType.Win);
+
+        Assert.Equal(played, Played("Hit"));
+        Assert.All(m_world.Host.Audio.PlayedSounds, sound => Assert.Equal(0.6f, sound.Volume, 4));
+    }
+
     [Fact]
     public void RecordsAreReusedOnceTheirSoundsHaveEnded()
     {

@@ -61,6 +61,27 @@ public sealed class EffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void AnEffectStartsTurnedAsItsTemplateAndKeepsItsSizeWhenReusedUnderAScaledParent()
+    {
+        var template = Effects.m_EffectParam.Effects.First(e => e.EffectType == EffectParam.EffectType.Attack).Template!;
+        var turned = Quat.Euler(0f, 90f, 0f);
+        template.Transform.Rotation = turned;
+        var effect = Effects.PlayEffect(EffectParam.EffectType.Attack, Vector3.Zero, null, 0f)!;
+        Assert.True(Quat.Angle(turned, effect.Transform.Rotation) < 0.01f);
+        m_world.Host.RunSeconds(2f);
+
+        var giant = SceneObject.Instantiate(new SceneObject("Giant"));
+        giant.Transform.LocalScale = new Vector3(3f);
+        giant.Transform.Position = new Vector3(5f, 0f, 0f);
+        var reused = Effects.PlayEffect(EffectParam.EffectType.Attack, new Vector3(6f, 1f, 0f), giant.Transform, 0f)!;
+
+        Assert.Same(effect, reused);
+        Assert.Same(giant.Transform, reused.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(6f, 1f, 0f), reused.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.One, reused.Transform.LossyScale) < 1e-4f, $"world size {reused.Transform.LossyScale}");
+    }
+
+    [Fact]
     public void ALifetimeEndsTheEffectEvenWhileItsParticlesPlay()
     {
         var effect = Effects.PlayEffect(EffectParam.EffectType.Result, Vector3.Zero, null, 1f)!;
