@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Scenes.MainGame.UI;
 
@@ -162,6 +163,34 @@ public sealed class ScreenTests : IDisposable
         Assert.False(result.m_CanvasGroup.BlocksRaycasts);
         GameRun.TapOn(Host, result.m_Button);
         Assert.Equal(1, clicks);
+        m_ui.UI.Release();
+    }
+
+    [Fact]
+    public void AWinCelebratesAtEachCreatePointOnScreenInFrontOfTheCamera()
+    {
+        var result = m_ui.UI.ResultUI;
+        result.SetResult(true);
+        result.StartUI();
+        for (int i = 0; i < 600 && !result.IsDisplayedButton; i++)
+        {
+            Host.RunFrame();
+            result.ManagedUpdate();
+        }
+
+        var effects = new List<Common.EffectManagment.Effect>();
+        m_ui.Effects.SceneObject.GetComponentsInChildren(effects);
+        var shown = effects.Where(e => e.IsUse && e.Name.StartsWith("ResultEffect", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(shown);
+        Assert.Equal(result.m_ParticleCreatePoints.Length, shown.Count);
+        var camera = result.m_UIEffectCamera!;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var expected = GameRun.ScreenPointOf(result.m_ParticleCreatePoints[i]);
+            var seen = camera.WorldToScreenPoint(shown[i].Transform.Position);
+            Assert.True(Vector2.Distance(expected, new Vector2(seen.X, seen.Y)) < 1f, $"effect {i} at {seen}, its point at {expected}");
+            Assert.Equal(5f, seen.Z, 2);
+        }
         m_ui.UI.Release();
     }
 }
