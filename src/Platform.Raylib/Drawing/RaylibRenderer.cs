@@ -12,6 +12,9 @@ namespace Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
+    /// <summary>An axis shorter than this fraction of the longest counts as squashed flat (squared).</summary>
+    private const float FlatRatioSquared = 1e-4f * 1e-4f;
+
     private readonly LitShader m_lit = new();
     private readonly InstanceBatcher m_batcher = new();
     private readonly InstanceBatcher m_casters = new(casters: true);
@@ -172,24 +175,35 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var material = renderer.SharedMaterial;
             ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
             Bounds bounds = renderer.Bounds;
-            bool seen = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
+            Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
+            // Something squashed flat (a broken building sinking away) is not drawn at all: it would only lie on the ground it stands on.
+            bool flat = IsFlat(matrix);
+            bool seen = !flat && GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
             GpuMesh gpu = m_meshes.Get(mesh, frame);
             if (shading == ShadingKind.Transparent)
             {
-                if (seen) m_transparent.Add(gpu, renderer.Transform.LocalToWorldMatrix, ColorConvert.ToVector(material!.Color), bounds.Center);
+                if (seen) m_transparent.Add(gpu, matrix, ColorConvert.ToVector(material!.Color), bounds.Center);
                 else m_transparent.Reserve();
                 continue;
             }
             bool unlit = shading == ShadingKind.Unlit;
-            bool casts = casters && m_shadows!.Reaches(bounds);
+            bool casts = casters && !flat && m_shadows!.Reaches(bounds);
             if (!seen) m_batcher.Reserve(gpu, unlit);
             if (casters && !casts) m_casters.Reserve(gpu, unlit);
             if (!seen && !casts) continue;
             Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
-            Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
             if (seen) m_batcher.Add(gpu, matrix, color, unlit);
             if (casts) m_casters.Add(gpu, matrix, color, unlit);
         }
+    }
+
+    /// <summary>Whether one axis of the transform is squashed to almost nothing against the longest one.</summary>
+    private static bool IsFlat(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Min(x, MathF.Min(y, z)) <= FlatRatioSquared * MathF.Max(x, MathF.Max(y, z));
     }
 
     /// <summary>Cube particles join the instanced batches as lit cubes; billboards become soft sprites.</summary>

@@ -19,6 +19,22 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// A normal carried into the world by the model matrix's cofactors: the inverse transpose up to
+    /// its determinant, so it needs no inverse and stays defined when the model is squashed flat. A
+    /// normal that a flat model crushes to nothing points up.
+    /// </summary>
+    private const string NormalFunction = """
+        vec3 worldNormal(mat3 m, vec3 normal)
+        {
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = cofactors * normal;
+            if (dot(m[0], cofactors[0]) < 0.0) n = -n; // mirrored: the determinant's sign
+            float lengthSquared = dot(n, n);
+            return lengthSquared > 1e-30 ? n * inversesqrt(lengthSquared) : vec3(0.0, 1.0, 0.0);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -27,17 +43,17 @@ internal static class ShaderSources
 
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
 
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        """ + NormalFunction + """
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = worldNormal(mat3(matModel), vertexNormal);
             fragColor = vertexColor * colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -60,6 +76,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        """ + NormalFunction + """
 
         void main()
         {
@@ -71,8 +88,7 @@ internal static class ShaderSources
             m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            mat3 n = transpose(inverse(mat3(m)));
-            fragNormal = normalize(n * vertexNormal);
+            fragNormal = worldNormal(mat3(m), vertexNormal);
             fragColor = vertexColor * instanceColor * colDiffuse;
             gl_Position = mvp * world;
         }
