@@ -13,9 +13,16 @@ public sealed class BuildingBlocker
     private readonly Collider[] m_Results = new Collider[MAX_BLOCKERS];
     private readonly int m_LayerMask = Layers.Mask("Building");
 
+    /// <summary>Whether the last <see cref="Resolve"/> pushed the giant back from a building it cannot break either.</summary>
+    public bool HitUnbreakable { get; private set; }
+
+    /// <summary>The box of that building, when <see cref="HitUnbreakable"/>.</summary>
+    public Bounds UnbreakableBox { get; private set; }
+
     /// <summary>Where a giant of this radius and level may stand when it wants to be at <paramref name="position"/>.</summary>
     public Vector3 Resolve(Vector3 position, float radius, int level)
     {
+        HitUnbreakable = false;
         int count = Physics.OverlapSphere(position, radius, m_Results, m_LayerMask);
         for (int i = 0; i < count; i++)
         {
@@ -23,7 +30,13 @@ public sealed class BuildingBlocker
             m_Results[i] = null!;
             var building = collider.SceneObject.GetComponent<IDamage>();
             if (building is null || building.CanRecievePassDamage(level)) continue;
-            position = PushOut(position, radius, collider.Bounds);
+            var box = collider.Bounds;
+            var pushed = PushOut(position, radius, box);
+            if (pushed == position) continue;
+            position = pushed;
+            if (building.CanRecieveAttackDamage(level)) continue;
+            HitUnbreakable = true;
+            UnbreakableBox = box;
         }
         return position;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Scenes.MainGame.Giants;
 
 namespace Scenes.MainGame.Enemies
 {
@@ -12,10 +13,11 @@ namespace Scenes.MainGame.Enemies
         [SceneData] internal Transform m_RotationTarget = null!;
         /// <summary>The ground the giant stays on; none lets it walk anywhere.</summary>
         [SceneData] internal CityBounds? m_CityBounds;
-        /// <summary>The giant's body radius at scale 1; zero lets it walk through other giants.</summary>
+        /// <summary>The giant's body radius at scale 1; zero lets it walk through every building and giant.</summary>
         [SceneData] internal float m_BodyRadius;
 
-        private readonly GiantSpacing m_Spacing = new();
+        private readonly GiantWalker m_Walker = new();
+        private Giant? m_Giant;
 
         private Vector3 m_MoveDir;
         private float m_MoveSpeed;
@@ -24,7 +26,11 @@ namespace Scenes.MainGame.Enemies
 
         internal float MoveSpeed => m_MoveSpeed;
 
-        public void Init() => m_MoveDir = m_RotationTarget.Forward;
+        public void Init()
+        {
+            m_MoveDir = m_RotationTarget.Forward;
+            m_Giant = GetComponent<Giant>();
+        }
 
         public void SetMoveSpeed(float moveSpeed) => m_MoveSpeed = moveSpeed;
 
@@ -33,8 +39,10 @@ namespace Scenes.MainGame.Enemies
         public void Move()
         {
             var p = Transform.Position;
-            var q = p + m_MoveDir * (m_MoveSpeed * m_EnemyParam.MoveSpeed * Time.DeltaTime);
-            if (m_BodyRadius > 0f) q = m_Spacing.Resolve(SceneObject, q, m_BodyRadius * Transform.LocalScale.X);
+            var step = m_MoveDir * (m_MoveSpeed * m_EnemyParam.MoveSpeed * Time.DeltaTime);
+            var q = m_BodyRadius > 0f && m_Giant is not null
+                ? m_Walker.Step(SceneObject, p, step, m_BodyRadius * Transform.LocalScale.X, m_Giant.Level)
+                : p + step;
             if (m_CityBounds is not null && !m_CityBounds.Contains(q))
             {
                 // Bounce off the edge so a roaming giant heads back into the city instead of sliding along it.
@@ -42,8 +50,8 @@ namespace Scenes.MainGame.Enemies
                 m_MoveDir = m_CityBounds.TurnInward(q, m_MoveDir);
             }
             Transform.Position = q;
-            var step = q - p;
-            if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);
+            var moved = q - p;
+            if (moved.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(moved, Vector3.UnitY);
         }
 
         public void Rotation(Quaternion rotation) => m_RotationTarget.Rotation = rotation;

@@ -11,14 +11,13 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
 
     [SceneData] internal PlayerParam m_PlayerParam = null!;
     [SceneData] internal Transform m_RotationTarget = null!;
-    /// <summary>The giant's body radius at scale 1; zero lets it walk through every building.</summary>
+    /// <summary>The giant's body radius at scale 1; zero lets it walk through every building and giant.</summary>
     [SceneData] internal float m_BodyRadius;
     /// <summary>The ground the giant stays on; none lets it walk anywhere.</summary>
     [SceneData] internal CityBounds? m_CityBounds;
     private Vector3 m_MoveDir;
     private float m_MoveSpeed;
-    private readonly BuildingBlocker m_Blocker = new();
-    private readonly GiantSpacing m_Spacing = new();
+    private readonly GiantWalker m_Walker = new();
     private Giant? m_Giant;
 
     public Vector3 MoveDir => m_MoveDir;
@@ -54,18 +53,14 @@ public sealed class PlayerMover : Behaviour, IMovable, IRotatable
         }
 
         var p = Transform.Position;
-        var q = p + m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
-        // A building too strong to walk through stops the giant at its wall, where its attacks reach it.
-        if (m_BodyRadius > 0f && m_Giant is not null)
-        {
-            float radius = m_BodyRadius * Transform.LocalScale.X;
-            q = m_Spacing.Resolve(SceneObject, q, radius);
-            q = m_Blocker.Resolve(q, radius, m_Giant.Level);
-        }
+        var step = m_MoveDir * (m_MoveSpeed * m_PlayerParam.MoveSpeed * Time.DeltaTime);
+        var q = m_BodyRadius > 0f && m_Giant is not null
+            ? m_Walker.Step(SceneObject, p, step, m_BodyRadius * Transform.LocalScale.X, m_Giant.Level)
+            : p + step;
         if (m_CityBounds is not null) q = m_CityBounds.Clamp(q);
         Transform.Position = q;
-        var step = q - p;
-        if (step.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(step, Vector3.UnitY);
+        var moved = q - p;
+        if (moved.Length() > MIN_TURN_STEP) m_RotationTarget.Rotation = Quat.LookRotation(moved, Vector3.UnitY);
     }
 
     /// <summary>

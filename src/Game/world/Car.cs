@@ -35,6 +35,7 @@ namespace Scenes.MainGame.Cars
         private Plane[]? m_Planes;
 
         private readonly Action m_OnDead;
+        private readonly CarWayAhead m_WayAhead = new();
 
         public Car()
         {
@@ -107,8 +108,10 @@ namespace Scenes.MainGame.Cars
             m_StateManager!.CurrState = STATE_BREAK;
         }
 
+        /// <summary>Drives on, unless a giant it may not drive through stands just ahead: then it waits.</summary>
         private int MoveState()
         {
+            if (m_Collider is not null && m_WayAhead.IsBlocked(this, Transform.Forward, m_Collider.Bounds)) return STATE_MOVE;
             m_CarMover?.Move();
             return STATE_MOVE;
         }

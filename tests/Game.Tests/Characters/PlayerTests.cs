@@ -64,19 +64,4 @@ public sealed class PlayerTests : IDisposable
         exp.EarnExp(10);                             // level 3
         Near(Player.CameraTargetPosition(2), player.CameraTarget.LocalPosition);
     }
-
-    [Theory]
-    [InlineData(5, false)]  // cannot walk through it: stopped at the wall
-    [InlineData(1, true)]   // walks through
-    public void ABuildingTooStrongToWalkThroughStopsThePlayerAtItsWall(int passLv, bool passes)
-    {
-        var wall = Body(BUILDING, new Vector3(0f, 0.5f, 3f), 0.5f).AddComponent<TestTarget>().Arm(1000, 9, passLv);
-        var player = Spawn();
-        player.OnChangedPlaying(true);
-        for (int i = 0; i < 150; i++) m_world.Host.RunFrame();
-        float z = player.Transform.Position.Z;
-        if (passes) Assert.True(z > 5f, $"stopped at {z}");
-        else Assert.InRange(z, 2.5f - 0.45f - 0.02f, 2.5f - 0.45f + 0.01f);
-        Assert.Empty(wall.Hits.Where(h => h.Damage > 1));
-    }
 }

@@ -113,6 +113,31 @@ public sealed class CarTests : IDisposable
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitZ) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(0, false)]   // level 1 may not walk through the car (pass level 3): the car waits
+    [InlineData(30, true)]   // level 3 walks through it: the car drives on
+    public void ACarWaitsBehindAGiantItMayNotDriveThroughAndNeverMovesIt(int giantExp, bool drivesThrough)
+    {
+        var car = Start(startIndex: 0);
+        var standing = new Vector3(5f, 0f, 0f);
+        var giant = m_world.Spawn(0, giantExp, position: standing, isPlaying: false); // stands in the road, still
+        Run(3f);                                                                        // long enough for 12 units
+
+        Assert.Equal(standing, giant.Position);
+        float front = car.Transform.Position.X + 1f;
+        float body = GiantTemplates.BODY_RADIUS * giant.Transform.LocalScale.X;
+        if (drivesThrough)
+        {
+            Assert.True(car.Transform.Position.Z > 1f, $"the car stopped at {car.Transform.Position}");
+            return;
+        }
+        Assert.InRange(front, standing.X - body - 0.4f, standing.X - body);
+
+        giant.Transform.Position = new Vector3(5f, 0f, -6f);                            // steps out of the road
+        Run(1f);
+        Assert.True(car.Transform.Position.X > front + 1f, $"the car did not go on: {car.Transform.Position}");
+    }
+
     private int Explosions() => m_world.Host.Audio.CountOf(EXPLOSION_CLIP);
 
     private Effect? ActiveExplosion()
