@@ -9,6 +9,7 @@ using Platform;
 public sealed class GiantSpacing
 {
     private const int MAX_GIANTS = 8;
+    private const float SEARCH_SCALE = 3f;
 
     private readonly Collider[] m_Results = new Collider[MAX_GIANTS];
     private readonly int m_LayerMask = Layers.Mask("Giant");
@@ -16,7 +17,8 @@ public sealed class GiantSpacing
     /// <summary>Where the giant <paramref name="self"/> of this radius may stand when it wants to be at <paramref name="position"/>.</summary>
     public Vector3 Resolve(SceneObject self, Vector3 position, float radius)
     {
-        int count = Physics.OverlapSphere(position, radius, m_Results, m_LayerMask);
+        // Bodies stand upright from the ground: look round at waist height and widely, then compare on the ground plane.
+        int count = Physics.OverlapSphere(position + new Vector3(0f, radius, 0f), radius * SEARCH_SCALE, m_Results, m_LayerMask);
         for (int i = 0; i < count; i++)
         {
             var other = m_Results[i];

@@ -35,6 +35,7 @@ internal static class MainGameSceneContent
         charaManager.m_GiantModelParam = city.GiantModelParam;
         charaManager.m_RivalNameParam = giants.RivalNames;
         var camera = BuildCameraRig(scene, city.CameraParam);
+        camera.m_ViewLimit = city.ViewLimit;
         var breakables = scene.Create("BreakableObjects").AddComponent<BreakableObjectManager>();
         city.Build(scene, charaManager, breakables);
         enemies.AddSpawners(scene, charaManager);

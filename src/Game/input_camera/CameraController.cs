@@ -17,6 +17,8 @@ namespace Scenes.MainGame.Cameras
         [SceneData] internal Transform m_CameraTransform = null!;
         [SceneData] internal Camera m_Camera = null!;
         [SceneData] internal Volume? m_Volume;
+        /// <summary>Keeps the view from showing much beyond the city; none follows the target anywhere.</summary>
+        [SceneData] internal CameraViewLimit? m_ViewLimit;
         private Transform? m_FollowTargetTransform;
         private CameraParam? m_NextCameraParam;
         private Transform? m_NextFollowTargetTransform;
@@ -124,6 +126,7 @@ namespace Scenes.MainGame.Cameras
             {
                 MoveRig(m_CameraParam.FollowSpeed, m_CameraParam.Rotation);
                 m_CameraTransform.LocalPosition = m_CameraLocalPosition + m_ShakeOffset;
+                LimitView();
                 return;
             }
 
@@ -148,6 +151,7 @@ namespace Scenes.MainGame.Cameras
             MoveRig(followSpeed, rotation);
             m_CameraTransform.LocalPosition = m_CameraLocalPosition + m_ShakeOffset;
             m_CameraTransform.LocalRotation = Quat.Euler(selfRotation);
+            LimitView();
 
             if (t >= 1f)
             {
@@ -174,6 +178,14 @@ namespace Scenes.MainGame.Cameras
             float perFrame = Math.Clamp(followSpeed, 0f, 1f);
             if (perFrame >= 1f) return 1f;
             return 1f - MathF.Pow(1f - perFrame, deltaTime * FOLLOW_SPEED_FRAME_RATE);
+        }
+
+        private void LimitView()
+        {
+            if (m_ViewLimit is null) return;
+            var rig = m_CameraParentTransform.Position;
+            var held = m_ViewLimit.Limit(m_Camera, rig, m_FollowTargetPosition);
+            if (held != rig) m_CameraParentTransform.Position = held;
         }
 
         // The enabled controller listens to the asset that is current, so a blend's end moves the subscription along.

@@ -16,8 +16,8 @@ namespace Content.City
         private const float SIDE_GAP = 0.35f;
         private const float SIDEWALK_SPAWN_RANGE = 1.5f;
 
-        /// <summary>What every match's city shares: one lit material, the ground mesh, the building kinds.</summary>
-        internal sealed record Assets(Material Material, Mesh Ground, BuildingKind[] Kinds);
+        /// <summary>What every match's city shares: one lit material, the ground mesh, the pieces round the city, the building kinds.</summary>
+        internal sealed record Assets(Material Material, Mesh Ground, IReadOnlyList<Mesh> Edge, BuildingKind[] Kinds);
 
         internal sealed class Result
         {
@@ -34,6 +34,12 @@ namespace Content.City
             var groundRenderer = ground.AddComponent<MeshRenderer>();
             groundRenderer.Mesh = assets.Ground;
             groundRenderer.SharedMaterial = material;
+            for (int i = 0; i < assets.Edge.Count; i++)
+            {
+                var piece = new SceneObject(assets.Edge[i].Name, ground).AddComponent<MeshRenderer>();
+                piece.Mesh = assets.Edge[i];
+                piece.SharedMaterial = material;
+            }
 
             var kinds = assets.Kinds;
             var rng = new Random(20261223);

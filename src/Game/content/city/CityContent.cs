@@ -32,6 +32,9 @@ namespace Content.City
         /// <summary>How far inside the edge of the asphalt a character's centre must stay.</summary>
         private const float CITY_EDGE_MARGIN = 1f;
 
+        /// <summary>How much ground beyond the hedge the camera may show before it holds back.</summary>
+        private const float VIEW_MARGIN = 1f;
+
         private readonly People[] m_PeopleTemplates;
         private readonly Scenes.MainGame.Players.Player m_PlayerTemplate;
         private readonly BreakableObjectParam m_BreakableObjectParam;
@@ -41,6 +44,7 @@ namespace Content.City
         private readonly CameraParam m_CameraParam;
         private readonly CityBuilder.Assets m_Assets;
         private readonly CityBounds m_CityBounds = CreateCityBounds();
+        private readonly CameraViewLimit m_ViewLimit = CreateViewLimit();
 
         public CityContent()
         {
@@ -56,13 +60,16 @@ namespace Content.City
             m_BreakableObjectParam = new BreakableObjectParam { Name = "BreakableObjectParam" };
             m_TouchParam = new TouchParam { Name = "TouchParam" };
             m_CameraParam = CreateCameraParam();
-            m_Assets = new CityBuilder.Assets(material, CityGroundMeshes.Create(), BuildingMeshes.CreateKinds());
+            m_Assets = new CityBuilder.Assets(material, CityGroundMeshes.Create(), CityEdgeMeshes.Create(), BuildingMeshes.CreateKinds());
         }
 
         public CameraParam CameraParam => m_CameraParam;
 
         /// <summary>The asphalt of the outer ring road is the last ground anyone may walk on.</summary>
         public CityBounds CityBounds => m_CityBounds;
+
+        /// <summary>Near the edge the camera shows the hedge and a strip of what lies behind it, little more.</summary>
+        public CameraViewLimit ViewLimit => m_ViewLimit;
 
         public GiantModelParam GiantModelParam => m_GiantModelParam;
 
@@ -74,6 +81,12 @@ namespace Content.City
         {
             float edge = CityPlan.HALF_EXTENT - CITY_EDGE_MARGIN;
             return new CityBounds { Name = "CityBounds", m_Min = new Vector2(-edge, -edge), m_Max = new Vector2(edge, edge) };
+        }
+
+        private static CameraViewLimit CreateViewLimit()
+        {
+            float edge = CityEdgeMeshes.HEDGE + CityEdgeMeshes.HEDGE_DEPTH + VIEW_MARGIN;
+            return new CameraViewLimit { Name = "CameraViewLimit", m_Min = new Vector2(-edge, -edge), m_Max = new Vector2(edge, edge) };
         }
 
         /// <summary>Townspeople run a little slower than even a small giant walks, so it can catch them.</summary>

@@ -4,12 +4,11 @@ using Platform;
 namespace Content.City
 {
     /// <summary>
-    /// Everything of the city that never breaks, merged into a few meshes: the land around, asphalt with lane
+    /// Everything of the city that never breaks, merged into a few meshes: asphalt with lane
     /// markings and crossings, raised sidewalks, lawns and yards, the park with its paths and fountain.
     /// </summary>
     internal static class CityGroundMeshes
     {
-        private static readonly Color32 Land = new(130, 195, 100);
         private static readonly Color32 Asphalt = new(88, 92, 102);
         private static readonly Color32 Marking = new(250, 250, 240);
         private static readonly Color32 Kerb = new(150, 152, 160);
@@ -29,7 +28,6 @@ namespace Content.City
         {
             var parts = new List<MeshPart>(2048);
             float extent = CityPlan.HALF_EXTENT;
-            Slab(parts, Vector3.Zero, new Vector2(extent * 2f + 60f, extent * 2f + 60f), -0.06f, 0.02f, Land);
             Slab(parts, Vector3.Zero, new Vector2(extent * 2f, extent * 2f), -0.02f, 0.02f, Asphalt);
             AddMarkings(parts);
 
