@@ -2,14 +2,16 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// Keeps a giant from standing inside another living giant: a position closer to another giant's body than
-/// the two bodies' radii (on the ground plane) is pushed back out, so a chaser stops at its prey's side
-/// instead of on top of it. Dead giants leave the giant layer and no longer take up room.
+/// Keeps a giant from standing inside another living giant: a position closer to another giant than the
+/// room their two bodies take up with their arms (on the ground plane) is pushed back out, so a chaser stops
+/// at its prey's side instead of on top of it. Dead giants leave the giant layer and no longer take up room.
 /// </summary>
 public sealed class GiantSpacing
 {
     private const int MAX_GIANTS = 8;
     private const float SEARCH_SCALE = 3f;
+    /// <summary>Arms and shoulders reach this far beyond a body's radius: fighters keep that much apart, so both stay in sight.</summary>
+    public const float ARMS = 4f / 3f;
 
     private readonly Collider[] m_Results = new Collider[MAX_GIANTS];
     private readonly int m_LayerMask = Layers.Mask("Giant");
@@ -29,7 +31,7 @@ public sealed class GiantSpacing
             float otherRadius = MathF.Min(bounds.Extents.X, bounds.Extents.Z);
             float dx = position.X - centre.X;
             float dz = position.Z - centre.Z;
-            float reach = radius + otherRadius;
+            float reach = (radius + otherRadius) * ARMS;
             float distanceSq = dx * dx + dz * dz;
             if (distanceSq >= reach * reach) continue;
             if (distanceSq < 1e-8f)

@@ -127,7 +127,7 @@ public sealed class EnemyBehaviourTests : IDisposable
             float apart = new Vector2(enemy.Position.X - prey.Position.X, enemy.Position.Z - prey.Position.Z).Length();
             closest = MathF.Min(closest, apart);
         }
-        float bodies = GiantTemplates.BODY_RADIUS * (enemy.Transform.LocalScale.X + prey.Transform.LocalScale.X);
+        float bodies = GiantTemplates.BODY_RADIUS * GiantSpacing.ARMS * (enemy.Transform.LocalScale.X + prey.Transform.LocalScale.X);
         Assert.InRange(closest, bodies - 0.01f, bodies + 0.1f);
     }
 }

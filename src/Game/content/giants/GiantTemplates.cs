@@ -13,7 +13,7 @@ internal static class GiantTemplates
     // Above the crown, so the level label standing on it covers neither the head nor the crown.
     public const float CHASE_TARGET_HEIGHT = 3.5f;
     public const float MARK_HEIGHT = 3.0f;
-    public const float BODY_RADIUS = 0.6f;
+    public const float BODY_RADIUS = 0.45f;
 
     private static readonly Color32 GOLD = new(255, 205, 40);
     private static readonly Color32 JEWEL = new(230, 30, 60);
