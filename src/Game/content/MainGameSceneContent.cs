@@ -42,7 +42,7 @@ internal static class MainGameSceneContent
         var cars = scene.Create("Cars").AddComponent<CarManager>();
         street.Build(cars, breakables.Transform);
 
-        var ui = MainGameUIContent.Build(scene, camera.m_Camera);
+        var ui = MainGameUIContent.Build(scene, camera.m_Camera, city.GiantModelParam, giants.Kinds);
         GoalCardContent.AddTo(scene, ui.ReadyUI, isGoalCardOnFirstRun);
         city.PlayerGiantTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
 

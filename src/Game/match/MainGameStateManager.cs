@@ -149,6 +149,7 @@ namespace Scenes.MainGame
                 AudioManager.Instance?.PlayBGM();
             }
             pauseMenu.ManagedUpdate();
+            readyUI.AcceptsKeys = !pauseMenu.IsSettingsOpen;
             readyUI.ManagedUpdate();
             return readyUI.IsEnd ? 4 : 3;
         }

@@ -33,6 +33,9 @@ namespace Scenes.MainGame.UI
         public bool IsRestartRequested { get; private set; }
 
         internal bool IsMenuShown => m_MenuGroup.IsShown();
+
+        /// <summary>The settings board is up (from the ready screen's gear or from the pause menu).</summary>
+        public bool IsSettingsOpen => m_SettingsUI.IsOpen;
         internal Button PauseButton => m_PauseButton;
         internal Button SettingsButton => m_SettingsButton;
         internal Button ResumeButton => m_ResumeButton;

@@ -14,6 +14,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal ClipPlayer m_Animation = null!;
         [SceneData] internal ButtonController m_StartButton = null!;
         [SceneData] internal GoalCardUI? m_GoalCardUI;
+        [SceneData] internal GiantKindPickerUI? m_KindPicker;
 
         private StateManager<int>? m_StateManager;
         private float m_ElapsedTime;
@@ -21,9 +22,14 @@ namespace Scenes.MainGame.UI
 
         public bool IsEnd { get; private set; }
 
+        /// <summary>False while a board over the screen (the settings) takes the keys.</summary>
+        public bool AcceptsKeys { get; set; } = true;
+
         internal ButtonController StartButton => m_StartButton;
 
         internal GoalCardUI? GoalCardUI => m_GoalCardUI;
+
+        internal GiantKindPickerUI? KindPicker => m_KindPicker;
 
         public void Init()
         {
@@ -40,13 +46,19 @@ namespace Scenes.MainGame.UI
             m_onClickedStartButton ??= OnClickedStartButton;
             m_StartButton.OnPointerClickAction += m_onClickedStartButton;
             m_Animation.Play();
+            m_KindPicker?.StartUI();
             m_StateManager!.CurrState = 0;
             m_GoalCardUI?.StartUI();
         }
 
         public void ManagedUpdate()
         {
+            // A key that closes the goal card does nothing else.
+            bool isWaiting = m_CanvasGroup.BlocksRaycasts && AcceptsKeys && m_GoalCardUI is not { IsShown: true };
             m_GoalCardUI?.ManagedUpdate();
+            if (isWaiting) m_KindPicker?.ManagedUpdate();
+            // Enter, Space or the pad's bottom button start the match as the start button does.
+            if (isWaiting && IsStartKeyPressed()) OnClickedStartButton();
             m_StateManager?.Update();
         }
 
@@ -54,6 +66,14 @@ namespace Scenes.MainGame.UI
         {
             m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
             m_GoalCardUI?.Release();
+            m_KindPicker?.Release();
+        }
+
+        private static bool IsStartKeyPressed()
+        {
+            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) return true;
+            int pad = Input.FirstConnectedGamepad;
+            return pad >= 0 && Input.GetGamepadButtonDown(pad, GamepadButton.South);
         }
 
         private void OnClickedStartButton()
@@ -61,6 +81,7 @@ namespace Scenes.MainGame.UI
             m_GoalCardUI?.Release();
             m_CanvasGroup.BlocksRaycasts = false;
             m_StartButton.OnPointerClickAction -= m_onClickedStartButton;
+            m_KindPicker?.Commit();
             m_StateManager!.CurrState = STATE_FADE_IN;
         }
 

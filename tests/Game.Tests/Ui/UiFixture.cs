@@ -1,3 +1,4 @@
+using Scenes.MainGame.Giants;
 using Common.AudioManagment;
 using Common.EffectManagment;
 using Platform;
@@ -24,7 +25,7 @@ internal sealed class UiFixture : IDisposable
             var sounds = managers.AddComponent<AudioManager>();
             sounds.m_SEParam = SoundEffects.CreateParam();
             sounds.m_AudioSource = managers.AddComponent<AudioSource>();
-            UI = MainGameUIContent.Build(scene, camera);
+            UI = MainGameUIContent.Build(scene, camera, new GiantModelParam(), GiantKinds.CreateParam());
         });
         SceneManager.LoadScene(7);
         Host.RunFrame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.ButtonManegment;
 using Common.UI;
 using Platform;
+using Scenes.MainGame.Giants;
 using Scenes.MainGame.Stages;
 using Scenes.MainGame.UI;
 
@@ -18,7 +19,7 @@ internal static class MainGameUIContent
     private static readonly Vector2 TOP_LEFT = new(0f, 1f);
     private static readonly Vector2 BOTTOM = new(0.5f, 0f);
 
-    public static MainGameUI Build(Scene scene, Camera worldCamera)
+    public static MainGameUI Build(Scene scene, Camera worldCamera, GiantModelParam models, GiantKindParam kinds)
     {
         var sprites = UISprites.Instance;
         scene.Create("ButtonManager").AddComponent<ButtonManager>();
@@ -35,7 +36,7 @@ internal static class MainGameUIContent
 
         var ui = canvasObject.AddComponent<MainGameUI>();
         ui.m_GamePlayUI = BuildPlayScreen(canvasObject, sprites);
-        ui.m_ReadyUI = BuildReadyScreen(canvasObject, sprites);
+        ui.m_ReadyUI = BuildReadyScreen(canvasObject, sprites, models, kinds);
         ui.m_ResultUI = BuildResultScreen(canvasObject, sprites, worldCamera);
         scene.Add(canvasObject);
         ui.m_PauseMenuUI = PauseMenuContent.Build(scene);
@@ -250,7 +251,7 @@ internal static class MainGameUIContent
 
     // ---- ready screen ---------------------------------------------------------------------
 
-    private static ReadyUI BuildReadyScreen(SceneObject canvas, UISprites sprites)
+    private static ReadyUI BuildReadyScreen(SceneObject canvas, UISprites sprites, GiantModelParam models, GiantKindParam kinds)
     {
         var root = UIBuild.Stretch("ReadyUI", canvas);
         var group = root.AddComponent<CanvasGroup>();
@@ -281,6 +282,7 @@ internal static class MainGameUIContent
         ready.m_CanvasGroup = group;
         ready.m_Animation = animation;
         ready.m_StartButton = controller;
+        ready.m_KindPicker = KindPickerContent.Build(safe, models, kinds);
         return ready;
     }
 
