@@ -15,7 +15,7 @@ public sealed class MatchMusicTests
     [Fact]
     public void MusicStartsAtTheReadyScreenPlaysOnThroughTheMatchStopsAtTheResultAndComesBackForTheNext()
     {
-        using var host = GameRun.Start();
+        using var host = GameRun.Start(seed: 2); // a seed on which the standing player's giant lives through the match
         var audio = host.Audio;
         var music = AudioManager.Instance!.m_BGMClip!;
         Assert.Null(audio.Music);

@@ -10,7 +10,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
     public sealed class BotMatch : IDisposable
     {
         // seeds on which the bot has won its short match; the first win is used
-        private static readonly int[] s_seeds = { 5, 8, 2 };
+        private static readonly int[] s_seeds = { 12, 16, 18 };
 
         public BotMatch()
         {

@@ -39,12 +39,15 @@ public sealed class CityEdgeTests
             host.Input.Release();
         }
 
-        var giants = SceneObject.FindObjectOfType<CharaManager>()!.GetGiantList();
+        var charas = SceneObject.FindObjectOfType<CharaManager>()!;
+        var giants = charas.GetGiantList();
+        var player = charas.GetPlayer()!;
         float playerClosest = float.MaxValue;
         int frames = 0;
         for (; match.CurrState == PLAY && frames < 65 * 60; frames++)
         {
             host.RunFrame();
+            if (player.HP!.CurrValue < player.HP.MaxValue && !player.HP.IsDead) player.HP.Reset(true); // lasts the whole match
             foreach (var giant in giants)
             {
                 if (giant.IsDestroyed || giant.HP!.IsDead) continue;
