@@ -67,6 +67,17 @@ public sealed class CameraAudioListenerTests : IDisposable
     }
 
     [Fact]
+    public void ACameraLookingLevelHearsFromWhereItStands()
+    {
+        m_camera.Position = new Vector3(0f, 10f, -10f);
+        m_camera.Rotation = Quaternion.Identity;
+        m_world.Host.RunFrame();
+        var played = PlayAt(new Vector3(0f, 10f, -10f));
+        Assert.Equal(VOLUME, played.Volume, 3);
+        Assert.Equal(VOLUME * 6f / 20f, PlayAt(new Vector3(0f, 10f, 10f)).Volume, 3);
+    }
+
+    [Fact]
     public void TheListenerTurnsWithTheCamera()
     {
         m_camera.Position = new Vector3(-10f, 10f, 0f);   // now looking along +x

@@ -115,6 +115,72 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheRigTurnsWithTheTargetAtOnceWhileItsPositionIsSmoothed()
+    {
+        m_param.m_FollowSpeed = 0.1f;
+        m_controller.SetFollowTargetTransform(m_target);
+        m_target.Rotation = Quat.Euler(0, 30, 0);
+        Frame();
+        Assert.True(Quat.Angle(Quat.Euler(0, 120, 0), m_rig.Rotation) < 0.01f, $"rig turned {Quat.ToEuler(m_rig.Rotation)}");
+    }
+
+    // Every setter of the asset re-applies it to the camera at once.
+    [Theory]
+    [InlineData("FOV")]
+    [InlineData("Position")]
+    [InlineData("Rotation")]
+    [InlineData("SelfRotation")]
+    [InlineData("FollowSpeed")]
+    public void EachSetterOfTheAssetReappliesIt(string setting)
+    {
+        m_controller.SetFollowTargetTransform(m_target);
+        m_target.Position = new Vector3(9, 0, 9);           // a re-application snaps the rig here
+        switch (setting)
+        {
+            case "FOV": m_param.FOV = 70f; break;
+            case "Position": m_param.Position = new Vector3(0, 3, -3); break;
+            case "Rotation": m_param.Rotation = new Vector3(0, 45, 0); break;
+            case "SelfRotation": m_param.SelfRotation = new Vector3(60, 0, 0); break;
+            case "FollowSpeed": m_param.FollowSpeed = 0.5f; break;
+        }
+        Near(m_target.Position, m_rig.Position);
+        Assert.Equal(m_param.FOV, m_controller.m_Camera.FieldOfView);
+        Near(m_param.Position, m_camera.LocalPosition);
+        Assert.True(Quat.Angle(Quat.Euler(m_param.SelfRotation), m_camera.LocalRotation) < 0.01f);
+        Assert.True(Quat.Angle(Quat.Euler(m_param.Rotation), m_rig.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void ADisabledControllerNoLongerHearsItsAsset()
+    {
+        m_controller.SetFollowTargetTransform(m_target);
+        m_controller.Enabled = false;
+        m_target.Position = new Vector3(9, 0, 9);
+        m_param.Position = new Vector3(0, 3, -3);
+        Near(new Vector3(5, 0, 5), m_rig.Position);
+        Near(new Vector3(0, 10, -10), m_camera.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterABlendTheControllerHearsTheNewAssetAndNotTheOldOneAlsoAfterBeingDisabled(bool disableAfter)
+    {
+        var next = new CameraParam { m_FOV = 50f, m_Position = new Vector3(0, 5, -5), m_FollowSpeed = 1f };
+        m_controller.SetFollowTargetTransform(m_target);
+        m_controller.CrossFadeParam(next, 0.2f);
+        Frame();
+        Frame();
+        Assert.Same(next, m_controller.CurrentParam);
+        if (disableAfter) m_controller.Enabled = false;
+
+        m_param.Position = new Vector3(0, 1, -1);
+        Near(new Vector3(0, 5, -5), m_camera.LocalPosition);
+        next.Position = new Vector3(0, 7, -7);
+        Near(disableAfter ? new Vector3(0, 5, -5) : new Vector3(0, 7, -7), m_camera.LocalPosition);
+    }
+
+    [Fact]
     public void ChangingTheAssetReappliesIt()
     {
         m_controller.SetFollowTargetTransform(m_target);

@@ -81,6 +81,7 @@ public sealed class TouchControllerTests : IDisposable
 
     [Theory]
     [InlineData(0f, 30f, 0f)]
+    [InlineData(30f, 0f, 90f)]    // exactly the least flick on one axis
     [InlineData(40f, 0f, 90f)]
     [InlineData(0f, -40f, 180f)]
     [InlineData(-40f, 0f, 270f)]
@@ -155,6 +156,26 @@ public sealed class TouchControllerTests : IDisposable
         m_host.Input.Move(new Vector2(200, 130));
         Frame();
         Assert.Equal(new Vector2(0, 30), m_touch.GetSwipeDirection());
+    }
+
+    [Fact]
+    public void ADragThatStartsOnTheOpenScreenKeepsSteeringOverTheInterface()
+    {
+        var canvas = new SceneObject("Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("Button", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.25f, 1f), SizeDelta = Vector2.Zero });
+        button.Transform.SetParent(canvas.Transform, false);
+        button.AddComponent<Image>();
+        SceneObject.Instantiate(canvas);
+        Frame();
+
+        m_host.Input.Press(new Vector2(600, 360));
+        Frame();
+        m_host.Input.Move(new Vector2(100, 360));      // now over the button
+        Frame();
+        Frame();
+        Assert.True(m_touch.IsTouching());
+        Assert.Equal(new Vector2(-500, 0), m_touch.GetSwipeDirection());
     }
 
     [Theory]
