@@ -77,6 +77,20 @@ public sealed class ReactiveValueTests
         Assert.Equal(notified ? new[] { (stored, start) } : Array.Empty<(int, int)>(), m_heard);
     }
 
+    // Bounds the wrong way round (minimum 10, maximum 0): below the minimum gives the minimum, anything else the maximum.
+    [Theory]
+    [InlineData(-5, 10)]
+    [InlineData(5, 10)]
+    [InlineData(10, 0)]
+    [InlineData(20, 0)]
+    public void WithCrossedBoundsTheMinimumIsTestedFirst(int set, int stored)
+    {
+        var value = Clamped(5, 10, 0);
+        Assert.Equal(10, value.CurrValue);
+        value.CurrValue = set;
+        Assert.Equal(stored, value.CurrValue);
+    }
+
     [Fact]
     public void LoweringTheMaximumClampsAndTellsRaisingItDoesNot()
     {

@@ -62,6 +62,30 @@ public sealed class StateManagerTests : IDisposable
     }
 
     [Fact]
+    public void ThePreviousStateIsTheOneBeforeEveryAssignmentEvenOfTheSameId()
+    {
+        var machine = new StateManager<int>();
+        var seen = new List<int>();
+        foreach (int id in new[] { 1, 2, 2, 3 })
+        {
+            machine.CurrState = id;
+            seen.Add(machine.PrevState);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 2 }, seen);
+    }
+
+    [Fact]
+    public void AMachineBuiltOnAMapSeesStatesAddedToThatMapLater()
+    {
+        var states = new Dictionary<int, Func<int>>();
+        var machine = new StateManager<int>(states);
+        states.Add(4, () => { m_calls.Add("4"); return 0; });
+        machine.CurrState = 4;
+        machine.Update();
+        Assert.Equal(new[] { "4" }, m_calls);
+    }
+
+    [Fact]
     public void ReturningAnUnregisteredIdStopsTheMachine()
     {
         var machine = Machine(true, _ => 0, _ => 2);
