@@ -54,6 +54,29 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void MusicStartsOnceStopsAndEndsWithTheManager()
+    {
+        var audio = m_world.Host.Audio;
+        Sounds.PlayBGM();
+        Assert.Equal(0, audio.MusicStarts);                 // no clip: nothing to play
+
+        Sounds.m_BGMClip = Synth.ToClip("Tune", new float[800], 1000);
+        Sounds.PlayBGM();
+        Sounds.PlayBGM();                                    // already playing: carries on
+        Assert.Equal(1, audio.MusicStarts);
+        Assert.Equal("Tune", audio.Music!.Name);
+
+        Sounds.StopBGM();
+        Assert.Null(audio.Music);
+        Sounds.PlayBGM();
+        Assert.Equal(2, audio.MusicStarts);
+
+        SceneObject.Destroy(Sounds.SceneObject);
+        m_world.Host.RunFrame();
+        Assert.Null(audio.Music);
+    }
+
+    [Fact]
     public void RecordsAreReusedOnceTheirSoundsHaveEnded()
     {
         UseShortClips();
@@ -85,9 +108,11 @@ public sealed class AudioManagerTests : IDisposable
         Sounds.PlaySE(SEParam.SEType.None);
         Sounds.PlaySE(SEParam.SEType.LevelUp);
         Sounds.PlaySE((SEParam.SEType)42);
+        Sounds.PlaySE(SEParam.SEType.PeopleDead);   // 3: just past the three entries
 
         Assert.Equal(1, Played("Zero"));
-        Assert.Equal(new[] { "無効な番号です。SEType[LevelUp]", "無効な番号です。SEType[42]" }, m_world.Host.Log.Messages(LogLevel.Error));
+        Assert.Equal(new[] { "無効な番号です。SEType[LevelUp]", "無効な番号です。SEType[42]", "無効な番号です。SEType[PeopleDead]" },
+            m_world.Host.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

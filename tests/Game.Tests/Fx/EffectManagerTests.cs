@@ -81,6 +81,18 @@ public sealed class EffectManagerTests : IDisposable
         Assert.True(Vector3.Distance(Vector3.One, reused.Transform.LossyScale) < 1e-4f, $"world size {reused.Transform.LossyScale}");
     }
 
+    [Theory]
+    [InlineData(true, false)]   // cleared: the particles vanish at once
+    [InlineData(false, true)]   // stopped: the ones already out live on
+    public void StoppingAnEffectClearsItsParticlesOnlyWhenAsked(bool isClear, bool particlesLeft)
+    {
+        var effect = Effects.PlayEffect(EffectParam.EffectType.Explosion, Vector3.Zero, null, 0f)!;
+        m_world.Host.RunFrames(2);
+        effect.Stop(isClear);
+        m_world.Host.RunFrame();
+        Assert.Equal(particlesLeft, effect.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+    }
+
     [Fact]
     public void ALifetimeEndsTheEffectEvenWhileItsParticlesPlay()
     {
