@@ -16,6 +16,7 @@ public sealed class CommandLine
         new("--headless", null, "run the game with no window (virtual clock, no sound)", static (o, _) => { o.Headless = true; return null; }),
         new("--frames", "N", "stop after N frames", static (o, v) => ParsePositive(v, out o.m_frames)),
         new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
+        new("--screenshots", "K", "with --screenshot and --frames: write each of the last K frames, numbered (PATH-0001.png ...)", static (o, v) => ParsePositive(v, out o.m_screenshots)),
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
         new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots; headless runs always do)", static (o, _) => { o.FixedStep = true; return null; }),
@@ -31,12 +32,15 @@ public sealed class CommandLine
 
     private int m_frames;
     private int m_benchCubes;
+    private int m_screenshots = 1;
 
     public bool ShowHelp { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>0: run until the window closes or the game quits.</summary>
     public int Frames => m_frames;
     public string? ScreenshotPath { get; private set; }
+    /// <summary>How many of the last frames <see cref="ScreenshotPath"/> takes (1 unless asked).</summary>
+    public int Screenshots => m_screenshots;
     public string? Scene { get; private set; }
     public string? ReplayPath { get; private set; }
     public int? Seed { get; private set; }
@@ -101,6 +105,8 @@ public sealed class CommandLine
     private string? CheckCombination()
     {
         if (ScreenshotPath is not null && Frames == 0 && BenchCubes == 0) return "--screenshot needs --frames N (the frame to write)";
+        if (m_screenshots > 1 && (ScreenshotPath is null || Frames == 0)) return "--screenshots needs --screenshot PATH and --frames N";
+        if (m_screenshots > Frames && Frames > 0) return "--screenshots cannot take more frames than --frames runs";
         if (ScreenshotPath is not null && Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (BenchCubes > 0 && Headless) return "--bench-cubes draws in a window; it cannot be used with --headless";
         if (WindowWidth is not null && Headless) return "--windowed opens a window; it cannot be used with --headless";

@@ -71,7 +71,7 @@ public static class Program
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         if (options.ReplayPath is not null) ReplayManager.Instance!.PlayFile(options.ReplayPath);
-        int result = host.Run(options.Frames, options.ScreenshotPath);
+        int result = host.Run(options.Frames, options.ScreenshotPath, options.Screenshots);
         return game.StartupError is not null ? BadDataExitCode : result;
     }
 

@@ -41,6 +41,7 @@ namespace Scenes.MainGame.Giants
         private Action<int>? m_onLevelUp;
         private Action? m_onDead;
         private Action<AttackerInfo, int>? m_onDamaged;
+        private readonly HitFlash m_HitFlash = new();
 
         public int TeamIndex { get; private set; }
 
@@ -73,6 +74,7 @@ namespace Scenes.MainGame.Giants
             m_TeamColor = teamColor;
             InitModel(modelIndex);
             ChangeTeamColor(teamColor);
+            m_HitFlash.Init(SceneObject);
             InitExp(initExp);
 
             var row = ExpTable.Instance!.GetData(m_Exp!.Level)!;
@@ -94,7 +96,7 @@ namespace Scenes.MainGame.Giants
             m_onDamaged ??= OnDamaged;
             m_BreakableObject.OnDamagedAction += m_onDamaged;
 
-            m_LevelUpProduction.Init(m_IsPlayer);
+            m_LevelUpProduction.Init(m_IsPlayer, m_Exp.Level);
             m_TopTeamMark?.Init(teamIndex);
 
             Standing.TeamIndex = teamIndex;
@@ -215,11 +217,18 @@ namespace Scenes.MainGame.Giants
         private void OnLevelUp(int level)
         {
             SetLevel(level);
-            m_LevelUpProduction.StartProduction();
+            m_LevelUpProduction.StartProduction(level);
+        }
+
+        public override void ManagedUpdate()
+        {
+            base.ManagedUpdate();
+            m_HitFlash.ManagedUpdate();
         }
 
         private void OnDamaged(AttackerInfo attacker, int damage)
         {
+            m_HitFlash.Flash();
             if (!m_IsPlayer && !attacker.IsPlayer) return;
             var hp = HP;
             bool isHeavy = hp is not null && damage >= hp.MaxValue * HEAVY_HIT_SHARE;
@@ -238,6 +247,7 @@ namespace Scenes.MainGame.Giants
             {
                 AudioManager.Instance?.PlaySE(SEParam.SEType.GiantDead, Position);
                 ScreenShake.Instance?.OnGiantBeaten(Position);
+                HitStop.Instance?.Play();
             }
             var effectPosition = Position + Vector3.UnitY * (2f * Transform.LocalScale.Y);
             EffectManager.Instance?.PlayEffect(EffectParam.EffectType.Dead, effectPosition, Transform, 0f);

@@ -9,16 +9,28 @@ namespace Scenes.MainGame.Giants
     public class LevelUpProduction : Behaviour
     {
         private bool m_IsPlayer;
+        private int m_Level = 1;
 
         public void Init(bool isPlayer) => m_IsPlayer = isPlayer;
 
-        public void StartProduction()
+        /// <summary>As <see cref="Init(bool)"/>, knowing the level the giant starts at, so the banner can say what each level-up opens up.</summary>
+        public void Init(bool isPlayer, int level)
         {
+            m_IsPlayer = isPlayer;
+            m_Level = level;
+        }
+
+        public void StartProduction() => StartProduction(m_Level + 1);
+
+        public void StartProduction(int level)
+        {
+            int fromLevel = m_Level;
+            m_Level = level;
             var effectManager = EffectManager.Instance;
             effectManager?.PlayEffect(EffectParam.EffectType.LevelUp1, Transform.Position, Transform, 0f);
             effectManager?.PlayEffect(EffectParam.EffectType.LevelUp2, Transform.Position, Transform, 0f);
             if (!m_IsPlayer) return;
-            LevelUpUI.Instance?.LevelUp();
+            LevelUpUI.Instance?.LevelUp(fromLevel, level);
             ScreenShake.Instance?.OnLevelUp();
             AudioManager.Instance?.PlaySE(SEParam.SEType.LevelUp);
         }

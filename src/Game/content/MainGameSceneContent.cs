@@ -45,6 +45,7 @@ internal static class MainGameSceneContent
         var ui = MainGameUIContent.Build(scene, camera.m_Camera, city.GiantModelParam, giants.Kinds);
         GoalCardContent.AddTo(scene, ui.ReadyUI, isGoalCardOnFirstRun);
         city.PlayerGiantTemplate.m_ExpUI = MainGameUIContent.FindExpUI(ui);
+        ui.GamePlayUI.m_LevelUpUI.m_ObjectNameParam = ObjectNames.CreateParam(city.BuildingKinds, street.CarKinds);
 
         var battle = scene.Create("Battle");
         var endObserver = battle.AddComponent<BattleEndObserver>();
@@ -93,6 +94,7 @@ internal static class MainGameSceneContent
         controller.m_CameraTransform = cameraObject.Transform;
         controller.m_Camera = camera;
         root.AddComponent<ScreenShake>().m_CameraController = controller;
+        root.AddComponent<Common.EffectManagment.HitStop>();
 
         var ears = new SceneObject("AudioListener", root);
         var listener = root.AddComponent<CameraAudioListener>();

@@ -42,6 +42,9 @@ namespace Common.DataTables
 
         public void ManagedUpdate() => m_StateManager?.Update();
 
+        /// <summary>Every row, in the table's order; none before the table has loaded.</summary>
+        public IReadOnlyList<Data> AllData => IsLoaded && m_Table.Elements is not null ? m_Table.Elements : Array.Empty<Data>();
+
         public Data? GetData(int id)
         {
             if (!IsLoaded) return null;

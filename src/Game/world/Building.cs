@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Common.AudioManagment;
+using Common.Colors;
 using Common.DataTables;
 using Common.EffectManagment;
 using Common.StateManagment;
@@ -36,6 +37,8 @@ namespace Scenes.MainGame.Buildings
         private Plane[]? m_Planes;
 
         private readonly Action m_OnDead;
+        private readonly HitFlash m_HitFlash = new();
+        private readonly BuildingSquash m_Squash = new();
 
         public Building()
         {
@@ -52,6 +55,8 @@ namespace Scenes.MainGame.Buildings
             m_OriginPosition = Transform.Position;
             m_OriginRotation = Transform.Rotation;
             m_OriginScaleY = Transform.LocalScale.Y;
+            m_HitFlash.Init(SceneObject);
+            m_Squash.Init(Transform);
 
             var row = ApplyObjectRow(m_ObjectId);
             if (row is null) return;
@@ -74,7 +79,12 @@ namespace Scenes.MainGame.Buildings
             m_StateManager.SetImmediateExecution(true);
         }
 
-        public void ManagedUpdate() => m_StateManager?.Update();
+        public void ManagedUpdate()
+        {
+            m_StateManager?.Update();
+            m_HitFlash.ManagedUpdate();
+            m_Squash.ManagedUpdate();
+        }
 
         public override void OnDamage(AttackerInfo attacker, int damage, Vector3 position)
         {
@@ -90,6 +100,8 @@ namespace Scenes.MainGame.Buildings
                 var effect = effects.PlayEffect(EffectParam.EffectType.Attack, position, effects.Transform, 0f);
                 effect?.Transform.LookAt(attacker.Position);
             }
+            m_HitFlash.Flash();
+            m_Squash.Squash();
             base.OnDamage(attacker, damage, position);
         }
 
@@ -107,6 +119,7 @@ namespace Scenes.MainGame.Buildings
 
         private void Break()
         {
+            m_Squash.Stop();
             SceneObject.Layer = Layers.Default;
             var position = Transform.Position;
             if (LastAttacker.IsPlayer)
@@ -143,6 +156,7 @@ namespace Scenes.MainGame.Buildings
 
         private void Hide()
         {
+            m_HitFlash.Stop();
             RestoreOrigin(m_OriginLayer, m_OriginPosition, m_OriginRotation, m_OriginScaleY, m_Rigidbody);
             SceneObject.SetActive(false);
         }

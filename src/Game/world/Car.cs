@@ -1,11 +1,13 @@
 using System.Numerics;
 using Common;
 using Common.AudioManagment;
+using Common.Colors;
 using Common.DataTables;
 using Common.EffectManagment;
 using Common.StateManagment;
 using Platform;
 using Scenes.MainGame.Cameras;
+using Scenes.MainGame.Giants;
 
 namespace Scenes.MainGame.Cars
 {
@@ -36,6 +38,7 @@ namespace Scenes.MainGame.Cars
 
         private readonly Action m_OnDead;
         private readonly CarWayAhead m_WayAhead = new();
+        private readonly HitFlash m_HitFlash = new();
 
         public Car()
         {
@@ -50,6 +53,7 @@ namespace Scenes.MainGame.Cars
             m_OriginPosition = Transform.Position;
             m_OriginRotation = Transform.Rotation;
             m_OriginScaleY = Transform.LocalScale.Y;
+            m_HitFlash.Init(SceneObject);
 
             var row = ApplyObjectRow(m_ObjectId);
             if (row is null) return;
@@ -71,7 +75,17 @@ namespace Scenes.MainGame.Cars
             m_StateManager.CurrState = STATE_MOVE;
         }
 
-        public void ManagedUpdate() => m_StateManager?.Update();
+        public void ManagedUpdate()
+        {
+            m_StateManager?.Update();
+            m_HitFlash.ManagedUpdate();
+        }
+
+        public override void OnDamage(AttackerInfo attacker, int damage, Vector3 position)
+        {
+            if (HP is { IsDead: false } && CanRecieveAttackDamage(attacker.Level)) m_HitFlash.Flash();
+            base.OnDamage(attacker, damage, position);
+        }
 
         public override void Dispose()
         {
@@ -140,6 +154,7 @@ namespace Scenes.MainGame.Cars
 
         private void Hide()
         {
+            m_HitFlash.Stop();
             RestoreOrigin(m_OriginLayer, m_OriginPosition, m_OriginRotation, m_OriginScaleY, m_Rigidbody);
             SceneObject.SetActive(false);
         }

@@ -192,6 +192,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (casters && !casts) m_casters.Reserve(gpu, unlit);
             if (!seen && !casts) continue;
             Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
+            // An opaque surface's alpha is 1, so the flash rides above it: 1 + flash (the shader splits it off).
+            if (renderer.Flash > 0f) color.W = 1f + renderer.Flash;
             if (seen) m_batcher.Add(gpu, matrix, color, unlit);
             if (casts) m_casters.Add(gpu, matrix, color, unlit);
         }

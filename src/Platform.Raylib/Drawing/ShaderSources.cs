@@ -48,6 +48,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFlash;
         """ + NormalFunction + """
 
         void main()
@@ -55,13 +56,15 @@ internal static class ShaderSources
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = worldNormal(mat3(matModel), vertexNormal);
             fragColor = vertexColor * colDiffuse;
+            fragFlash = 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
     /// The instance colour rides in the bottom row of each instance matrix (unused by affine
-    /// transforms); it is read back here and the row restored before the matrix is used.
+    /// transforms); it is read back here and the row restored before the matrix is used. An alpha
+    /// above 1 carries a hit flash: the excess is how far the surface is washed to white.
     /// </summary>
     public const string LitInstancedVertex = """
         #version 330
@@ -76,12 +79,15 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFlash;
         """ + NormalFunction + """
 
         void main()
         {
             mat4 m = instanceTransform;
             vec4 instanceColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            fragFlash = clamp(instanceColor.a - 1.0, 0.0, 1.0);
+            instanceColor.a = min(instanceColor.a, 1.0);
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
@@ -106,6 +112,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFlash;
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -166,12 +173,13 @@ internal static class ShaderSources
 
         void main()
         {
-            if (unlit != 0) { finalColor = vec4(fogged(fragColor.rgb), fragColor.a); return; }
+            if (unlit != 0) { finalColor = vec4(fogged(mix(fragColor.rgb, vec3(1.0), fragFlash)), fragColor.a); return; }
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5);
             float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
-            finalColor = vec4(fogged(fragColor.rgb * (ambient + lightColor * ndl * s)), fragColor.a);
+            vec3 lit = fragColor.rgb * (ambient + lightColor * ndl * s);
+            finalColor = vec4(fogged(mix(lit, vec3(1.0), fragFlash)), fragColor.a);
         }
         """;
 

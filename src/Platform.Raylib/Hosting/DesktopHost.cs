@@ -91,20 +91,31 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Runs until the window closes or the game quits; after <paramref name="maxFrames"/> frames when above 0.</summary>
     /// <param name="screenshotPath">With a frame limit, the last frame is also written there as a PNG.</param>
+    /// <param name="screenshotCount">How many of the last frames to write (more than 1: numbered "shot-0001.png" on from the first of them).</param>
     /// <returns>0, or 1 when the screenshot could not be written.</returns>
-    public int Run(int maxFrames = 0, string? screenshotPath = null)
+    public int Run(int maxFrames = 0, string? screenshotPath = null, int screenshotCount = 1)
     {
         // Counted in game frames, which a replay at 2x or 4x runs several of per shown frame.
         var cost = new FrameCostSummary(maxFrames);
+        int firstShot = maxFrames - Math.Max(1, screenshotCount);
         while (!CloseRequested)
         {
-            if (maxFrames > 0 && Engine.FrameCount == maxFrames - 1 && screenshotPath is not null) Renderer.RequestScreenshot(screenshotPath);
+            if (maxFrames > 0 && Engine.FrameCount >= firstShot && screenshotPath is not null)
+            {
+                Renderer.RequestScreenshot(screenshotCount > 1 ? NumberedPath(screenshotPath, Engine.FrameCount - firstShot + 1) : screenshotPath);
+            }
             RunFrame();
             cost.Add(Renderer.Stats);
             if (maxFrames > 0 && Engine.FrameCount >= maxFrames) break;
         }
         if (maxFrames > 0) cost.Report();
         return screenshotPath is not null && Renderer.LastScreenshotWritten != true ? 1 : 0;
+    }
+
+    private static string NumberedPath(string path, int number)
+    {
+        string extension = Path.GetExtension(path);
+        return path[..^extension.Length] + "-" + number.ToString("0000", System.Globalization.CultureInfo.InvariantCulture) + extension;
     }
 
     public void Dispose()

@@ -7,6 +7,7 @@ public sealed class MeshRenderer : Behaviour
     [SceneData] internal Material? m_sharedMaterial;
 
     private Material? m_instance;
+    private float m_flash;
     private Bounds m_worldBounds;
     private int m_boundsStamp = -1;
     private int m_boundsMeshVersion = -1;
@@ -55,6 +56,16 @@ public sealed class MeshRenderer : Behaviour
     {
         get => SharedMaterial?.Color ?? Color.White;
         set => Material.Color = value;
+    }
+
+    /// <summary>
+    /// How far this renderer's surface is washed towards white, 0 (its own colours) to 1 (white), as in a
+    /// hit flash; drawn for opaque surfaces. Needs no material copy.
+    /// </summary>
+    public float Flash
+    {
+        get => m_flash;
+        set => m_flash = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
     /// <summary>

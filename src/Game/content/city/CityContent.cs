@@ -65,6 +65,8 @@ namespace Content.City
 
         public CameraParam CameraParam => m_CameraParam;
 
+        public BuildingKind[] BuildingKinds => m_Assets.Kinds;
+
         /// <summary>The asphalt of the outer ring road is the last ground anyone may walk on.</summary>
         public CityBounds CityBounds => m_CityBounds;
 

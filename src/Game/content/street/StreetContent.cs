@@ -22,11 +22,14 @@ namespace Content.Street
         /// <summary>Each route: its points, and the kind (index into the car kinds) and start index of every car on it.</summary>
         private readonly (string Name, Vector3[] Points, (int Kind, int Start)[] Cars)[] m_Routes;
 
+        public CarKind[] CarKinds { get; }
+
         public StreetContent(BreakableObjectParam breakableObjectParam)
         {
             m_BreakableObjectParam = breakableObjectParam;
             var material = new Material(Color.White) { Name = "StreetLit" };
             var kinds = CarMeshes.CreateKinds();
+            CarKinds = kinds;
             m_CarTemplates = new Car[kinds.Length];
             for (int i = 0; i < kinds.Length; i++) m_CarTemplates[i] = CreateCarTemplate(kinds[i], material);
 

@@ -148,10 +148,25 @@ internal static class MainGameUIContent
         group.BlocksRaycasts = false;
         var levelUp = banner.AddComponent<LevelUpUI>();
         levelUp.m_CanvasGroup = group;
+        // What the level opens up, in two lines at most, under the caption.
+        float below = -sprites.LevelUp.Size.Y / 2f - 34f;
+        levelUp.m_UnlockShadow = UnlockLine("UnlockShadow", banner, new Vector2(2f, below - 2f), new Color(0.12f, 0.06f, 0.2f, 0.85f));
+        levelUp.m_UnlockText = UnlockLine("UnlockText", banner, new Vector2(0f, below), new Color(1f, 0.97f, 0.85f));
         levelUp.m_Duration = 1.2f;
         levelUp.m_ScaleCurve = Curve.Linear(new Vector2(0f, 0.3f), new Vector2(0.15f, 1.25f), new Vector2(0.3f, 1f), new Vector2(1f, 1.05f));
         levelUp.m_AlphaCurve = Curve.Linear(new Vector2(0f, 0f), new Vector2(0.1f, 1f), new Vector2(0.75f, 1f), new Vector2(1f, 0f));
         return levelUp;
+    }
+
+    private static Text UnlockLine(string name, SceneObject banner, Vector2 position, Color color)
+    {
+        var line = UIBuild.At(name, banner, CENTRE, position, new Vector2(900f, 64f));
+        var text = line.AddComponent<Text>();
+        text.FontSize = 26;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
     }
 
     /// <summary>
