@@ -56,7 +56,7 @@ namespace Scenes.MainGame.Buildings
             m_OriginRotation = Transform.Rotation;
             m_OriginScaleY = Transform.LocalScale.Y;
             m_HitFlash.Init(SceneObject);
-            m_Squash.Init(Transform);
+            m_Squash.Init(SceneObject);
 
             var row = ApplyObjectRow(m_ObjectId);
             if (row is null) return;

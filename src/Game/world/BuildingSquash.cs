@@ -5,7 +5,8 @@ namespace Scenes.MainGame.Buildings
 {
     /// <summary>
     /// A punched building's give: it squats a little and bulges, then springs back through a small
-    /// overshoot and settles at its own shape. The owner steps it and stops it before it breaks.
+    /// overshoot and settles at its own shape. Only the drawing gives: the building's box, which the
+    /// giants search and hit, stays as it is. The owner steps it and stops it before it breaks.
     /// </summary>
     public sealed class BuildingSquash
     {
@@ -14,16 +15,17 @@ namespace Scenes.MainGame.Buildings
         private const float DECAY_TIME = 0.09f;
         private const float FREQUENCY = 5f;
 
-        private Transform m_Transform = null!;
-        private Vector3 m_OriginScale;
+        private MeshRenderer[] m_Renderers = Array.Empty<MeshRenderer>();
         private float m_Elapsed = DURATION;
 
         public bool IsSquashing => m_Elapsed < DURATION;
 
-        public void Init(Transform transform)
+        /// <summary>Takes the renderers on the building's own object (its body; anything on children keeps still).</summary>
+        public void Init(SceneObject building)
         {
-            m_Transform = transform;
-            m_OriginScale = transform.LocalScale;
+            var renderers = new List<MeshRenderer>();
+            building.GetComponents(renderers);
+            m_Renderers = renderers.ToArray();
             m_Elapsed = DURATION;
         }
 
@@ -45,7 +47,7 @@ namespace Scenes.MainGame.Buildings
         {
             if (!IsSquashing) return;
             m_Elapsed = DURATION;
-            m_Transform.LocalScale = m_OriginScale;
+            SetDrawScale(Vector3.One);
         }
 
         /// <summary>How far down it is squashed (negative: stretched up) this long after the punch.</summary>
@@ -59,7 +61,12 @@ namespace Scenes.MainGame.Buildings
         {
             float squash = Amount(m_Elapsed);
             float bulge = 1f + squash * 0.5f;
-            m_Transform.LocalScale = new Vector3(m_OriginScale.X * bulge, m_OriginScale.Y * (1f - squash), m_OriginScale.Z * bulge);
+            SetDrawScale(new Vector3(bulge, 1f - squash, bulge));
+        }
+
+        private void SetDrawScale(Vector3 scale)
+        {
+            for (int i = 0; i < m_Renderers.Length; i++) m_Renderers[i].DrawScale = scale;
         }
     }
 }

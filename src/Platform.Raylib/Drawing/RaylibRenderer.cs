@@ -176,6 +176,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
             Bounds bounds = renderer.Bounds;
             Matrix4x4 matrix = renderer.Transform.LocalToWorldMatrix;
+            if (renderer.DrawScale != Vector3.One) matrix = Matrix4x4.CreateScale(renderer.DrawScale) * matrix;
             // Something squashed flat (a broken building sinking away) is not drawn at all: it would only lie on the ground it stands on.
             bool flat = IsFlat(matrix);
             bool seen = !flat && GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
@@ -67,6 +69,12 @@ public sealed class MeshRenderer : Behaviour
         get => m_flash;
         set => m_flash = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
+
+    /// <summary>
+    /// A scale on the drawn mesh alone, in the mesh's own space: a squash or a bounce that only shows,
+    /// with the object's transform, colliders and physics left as they are.
+    /// </summary>
+    public Vector3 DrawScale { get; set; } = Vector3.One;
 
     /// <summary>
     /// True while at least one camera sees the renderer's box (updated after the late updates).

@@ -76,24 +76,27 @@ public sealed class HitFeedbackTests : IDisposable
         m_building.OnDamage(Attacker(1), 1, Vector3.Zero);
         Frame();
         Assert.Equal(0f, m_walls.Flash);
-        Assert.Equal(ORIGIN_SCALE, Scale);
+        Assert.Equal(Vector3.One, m_walls.DrawScale);
     }
 
     [Fact]
     public void APunchedBuildingSquatsAndBulgesThenSpringsBackThroughAnOvershootToExactlyItsShape()
     {
         m_building.OnDamage(Attacker(2), 1, Vector3.Zero);
-        Assert.True(Scale.Y < ORIGIN_SCALE.Y && Scale.X > ORIGIN_SCALE.X && Scale.Z > ORIGIN_SCALE.Z, $"squashed: {Scale}");
-        Assert.InRange(Scale.Y / ORIGIN_SCALE.Y, 0.9f, 0.99f);
+        var drawn = m_walls.DrawScale;
+        Assert.True(drawn.Y < 1f && drawn.X > 1f && drawn.Z > 1f, $"squashed: {drawn}");
+        Assert.InRange(drawn.Y, 0.9f, 0.99f);
 
         bool overshot = false;
         for (int i = 0; i < 30; i++)
         {
             Frame();
-            overshot |= Scale.Y > ORIGIN_SCALE.Y;
+            overshot |= m_walls.DrawScale.Y > 1f;
+            // only the drawing gives: the box the giants search and hit keeps its size
+            Assert.Equal(ORIGIN_SCALE, Scale);
         }
         Assert.True(overshot, "it springs back past its height before settling");
-        Assert.Equal(ORIGIN_SCALE, Scale);
+        Assert.Equal(Vector3.One, m_walls.DrawScale);
     }
 
     [Fact]
@@ -102,10 +105,11 @@ public sealed class HitFeedbackTests : IDisposable
         m_building.OnDamage(Attacker(2), 1, Vector3.Zero);
         Frame();
         m_building.OnDamage(Attacker(2), 100, Vector3.Zero);
-        Assert.Equal((ORIGIN_SCALE.X, ORIGIN_SCALE.Z), (Scale.X, Scale.Z));
+        Assert.Equal(Vector3.One, m_walls.DrawScale);
         Frame();
         Frame();
         Assert.True(Scale.Y < ORIGIN_SCALE.Y, "sinking");
         Assert.Equal((ORIGIN_SCALE.X, ORIGIN_SCALE.Z), (Scale.X, Scale.Z));
+        Assert.Equal(Vector3.One, m_walls.DrawScale);
     }
 }
