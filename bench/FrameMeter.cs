@@ -42,9 +42,31 @@ public sealed class FrameMeter
         }
     }
 
+    private double[] Measured() => m_ms.Skip(m_warmup).Take(Math.Max(0, m_count - m_warmup)).OrderBy(v => v).ToArray();
+
+    /// <summary>Median of the measured frames, in milliseconds (0 with none).</summary>
+    public double Median
+    {
+        get
+        {
+            var ms = Measured();
+            return ms.Length == 0 ? 0 : ms[ms.Length / 2];
+        }
+    }
+
+    /// <summary>Mean of the measured frames, in milliseconds (0 with none).</summary>
+    public double Mean
+    {
+        get
+        {
+            var ms = Measured();
+            return ms.Length == 0 ? 0 : ms.Average();
+        }
+    }
+
     public void Report(string label, string unit = "frame")
     {
-        var ms = m_ms.Skip(m_warmup).Take(m_count - m_warmup).OrderBy(v => v).ToArray();
+        var ms = Measured();
         var bytes = m_bytes.Skip(m_warmup).Take(m_count - m_warmup).ToArray();
         if (ms.Length == 0)
         {
@@ -55,7 +77,7 @@ public sealed class FrameMeter
         double p99 = ms[Math.Min(ms.Length - 1, (int)Math.Ceiling(ms.Length * 0.99) - 1)];
         double wall = ms.Sum() / 1000.0;
         Console.WriteLine($"{label}: {ms.Length} {unit}s, median {median:F4} ms, p99 {p99:F4} ms, " +
-                          $"bytes/{unit} {bytes.Average():F1} (max {bytes.Max()})" +
+                          $"mean {ms.Average():F4} ms, bytes/{unit} {bytes.Average():F1} (max {bytes.Max()})" +
                           (m_simulatedSeconds > 0 ? $", simulated s per wall s {m_simulatedSeconds / wall:F1}" : ""));
     }
 }
