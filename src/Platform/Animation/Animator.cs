@@ -133,7 +133,8 @@ public sealed class Animator : Behaviour
         var states = m_bound!.States;
         var current = states[m_state];
         m_time += deltaTime * Speed * current.Speed;
-        Sample(current, m_time, m_current!);
+        bool posing = !Application.SkipsPoses;
+        if (posing) Sample(current, m_time, m_current!);
 
         if (m_fadeDuration > 0f)
         {
@@ -142,21 +143,21 @@ public sealed class Animator : Behaviour
             {
                 var from = states[m_fromState];
                 m_fromTime += deltaTime * Speed * from.Speed;
-                Sample(from, m_fromTime, m_from!);
+                if (posing) Sample(from, m_fromTime, m_from!);
             }
             float weight = GameMath.Clamp01(m_fadeElapsed / m_fadeDuration);
-            m_output!.Blend(m_from!, m_current!, weight);
+            if (posing) m_output!.Blend(m_from!, m_current!, weight);
             if (weight >= 1f)
             {
                 m_fadeDuration = 0f;
                 m_fromState = -1;
             }
         }
-        else
+        else if (posing)
         {
             m_output!.CopyFrom(m_current!);
         }
-        m_bones!.Apply(m_output);
+        if (posing) m_bones!.Apply(m_output!);
     }
 
     private void Sample(AnimatorState state, float time, AnimationPose into)

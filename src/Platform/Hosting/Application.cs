@@ -102,6 +102,12 @@ public static class Application
     /// <summary>True when running without a window.</summary>
     public static bool IsHeadless { get; set; } = true;
 
+    /// <summary>
+    /// Animators keep their states' times and fades but write no poses to their bones: for runs that
+    /// nobody watches (the command-line headless run, benchmarks). No game rule reads a bone.
+    /// </summary>
+    public static bool SkipsPoses { get; set; }
+
     /// <summary>True while the window has the input focus.</summary>
     public static bool IsFocused { get; set; } = true;
 
