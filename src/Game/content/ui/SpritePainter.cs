@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 /// <summary>
 /// Paints the screens' pictures into textures: captions in the pixel font with a dark outline and a
 /// soft drop shadow over a top-to-bottom colour blend, and rounded panels with a rim.
 /// </summary>
+/// <remarks>
+/// The pixel loops run once, while the game starts: they are compiled optimised straight away rather
+/// than first as unoptimised code that would paint most of the pixels.
+/// </remarks>
 internal static class SpritePainter
 {
     public static readonly Color32 OUTLINE = new(34, 24, 48, 255);
@@ -34,6 +39,7 @@ internal static class SpritePainter
         return Inked(name, mask, inkWidth, inkHeight, cell, top, bottom, outline);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Sprite Inked(string name, bool[] mask, int inkWidth, int inkHeight, int cell, Color32 top, Color32 bottom, int outline)
     {
         if (outline < 0) outline = Math.Max(2, cell / 2);
@@ -61,6 +67,7 @@ internal static class SpritePainter
     }
 
     /// <summary>A rounded panel: a rim of <paramref name="rimColor"/> around a vertical blend, with a light band along the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Panel(int width, int height, int radius, int rimWidth, Color32 top, Color32 bottom, Color32 rimColor)
     {
         var texture = new Texture2D(width, height);
@@ -70,7 +77,7 @@ internal static class SpritePainter
             {
                 float outer = RoundedDistance(x, y, width, height, radius);
                 if (outer > 0.5f) continue;
-                float inner = RoundedDistance(x, y, width, height, radius) + rimWidth;
+                float inner = outer + rimWidth;
                 Color32 c;
                 if (inner > 0f) c = rimColor;
                 else
@@ -87,6 +94,7 @@ internal static class SpritePainter
         return texture;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(Texture2D target, Sprite caption, int centreX, int centreY)
     {
         var source = caption.Texture;
@@ -141,6 +149,7 @@ internal static class SpritePainter
         return MathF.Sqrt(dx * dx + dy * dy) - radius;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] TextMask(string text, int cell, out int width, out int height)
     {
         const int gap = 1;
@@ -172,6 +181,7 @@ internal static class SpritePainter
         return mask;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Offset(bool[] mask, int w, int h, int width, int height, int dx, int dy)
     {
         var result = new bool[width * height];
@@ -181,6 +191,7 @@ internal static class SpritePainter
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Shift(bool[] mask, int width, int height, int dx, int dy)
     {
         var result = new bool[width * height];
@@ -195,6 +206,7 @@ internal static class SpritePainter
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Dilate(bool[] mask, int width, int height, int radius)
     {
         var result = new bool[width * height];
