@@ -36,7 +36,8 @@ namespace Scenes.MainGame.UI
         public void Init()
         {
             CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
-            m_MoveRootOriginY = m_MoveRoot.LocalPosition.Y;
+            // The anchored height, not the local one: a copy made before its first layout has not been put in its place yet.
+            m_MoveRootOriginY = m_MoveRoot is RectTransform rect ? rect.AnchoredPosition.Y : m_MoveRoot.LocalPosition.Y;
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_FADE_OUT, FadeOutState } });
             m_StateManager.SetImmediateExecution(true);
         }
@@ -82,6 +83,11 @@ namespace Scenes.MainGame.UI
 
         private void SetMoveRootY(float y)
         {
+            if (m_MoveRoot is RectTransform rect)
+            {
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+                return;
+            }
             var local = m_MoveRoot.LocalPosition;
             m_MoveRoot.LocalPosition = new Vector3(local.X, y, local.Z);
         }

@@ -25,7 +25,7 @@ public class LevelUpUI : SingletonComponent<LevelUpUI>
     [SceneData] internal Text? m_UnlockShadow;
     [SceneData] internal ObjectNameParam? m_ObjectNameParam;
 
-    private Vector3 m_OriginPosition;
+    private Vector2 m_OriginPosition;
     private Vector3 m_OriginScale;
     private float m_OriginAlpha;
     private StateManager<int>? m_StateManager;
@@ -34,13 +34,16 @@ public class LevelUpUI : SingletonComponent<LevelUpUI>
     // Every level-up's line, made when the match is set up so that a level-up in play builds no text: [from, to].
     private string[,] m_UnlockLines = new string[0, 0];
 
+    private RectTransform? Rect => Transform as RectTransform;
+
     internal bool IsAnimating => m_StateManager is { CurrState: STATE_DISP };
 
     internal string UnlockLine => m_UnlockText?.Value ?? string.Empty;
 
     public void Init()
     {
-        m_OriginPosition = Transform.LocalPosition;
+        // The anchored place, not the local position: Init may run before the first layout has put the banner in its place.
+        m_OriginPosition = Rect?.AnchoredPosition ?? new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         m_OriginScale = Transform.LocalScale;
         m_OriginAlpha = m_CanvasGroup.Alpha;
         m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_DISP, DispState } });
@@ -59,7 +62,8 @@ public class LevelUpUI : SingletonComponent<LevelUpUI>
 
     public void LevelUp()
     {
-        Transform.LocalPosition = m_OriginPosition;
+        if (Rect is { } rect) rect.AnchoredPosition = m_OriginPosition;
+        else Transform.LocalPosition = new Vector3(m_OriginPosition, Transform.LocalPosition.Z);
         Transform.LocalScale = m_OriginScale;
         m_CanvasGroup.Alpha = m_OriginAlpha;
         if (m_StateManager is not null) m_StateManager.CurrState = STATE_DISP;

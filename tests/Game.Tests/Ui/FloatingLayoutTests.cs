@@ -120,4 +120,39 @@ public sealed class FloatingLayoutTests
         }
         Assert.True(samples > 30 && shownElements > samples, $"{samples} samples, {shownElements} elements shown");
     }
+
+    [Fact]
+    public void ALevelUpsBannerNumberAndLabelEachStandClearOfTheOthers()
+    {
+        using var host = GameRun.Start();
+        Assert.True(host.RunUntil(() => GameRun.InMainGame && GameRun.Match!.CurrState == 3, 60));
+        Assert.True(host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 60));
+        var ui = SceneObject.FindObjectOfType<MainGameUI>()!;
+        GameRun.TapOn(host, ui.ReadyUI.StartButton);
+        Assert.True(host.RunUntil(() => GameRun.Match!.CurrState == PLAY, 120));
+        host.RunFrames(10);
+
+        var player = Scenes.MainGame.Charas.CharaManager.Instance!.GetPlayer()!;
+        int level = player.Level;
+        player.EarnExp(200);
+        Assert.True(player.Level > level);
+        var play = ui.GamePlayUI;
+        var banner = (RectTransform)LevelUpUI.Instance!.Transform;
+        var label = play.LevelUI.Uses.Single(l => l.IsPlayer);
+        // Look while all three show: the number fades out over half a second, the banner pops in over a tenth.
+        for (int frame = 0; frame < 24; frame++)
+        {
+            host.RunFrame();
+            if (frame < 8) continue;
+            var bannerRect = OnScreen(banner);
+            var labelRect = OnScreen(label.m_Plate);
+            Assert.True(Overlap(bannerRect, labelRect) == 0f, $"the banner at {bannerRect} covers the label at {labelRect}");
+            foreach (var number in play.EarnExpUI.Uses.Where(n => n.Alpha > 0f))
+            {
+                var numberRect = OnScreen((RectTransform)number.m_MoveRoot);
+                Assert.True(Overlap(bannerRect, numberRect) == 0f, $"the banner at {bannerRect} covers the number at {numberRect}");
+                Assert.True(Overlap(labelRect, numberRect) == 0f, $"the number at {numberRect} covers the label at {labelRect}");
+            }
+        }
+    }
 }

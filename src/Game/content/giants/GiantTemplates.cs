@@ -11,7 +11,7 @@ using Scenes.MainGame.Giants;
 internal static class GiantTemplates
 {
     // Above the crown, so the level label standing on it covers neither the head nor the crown.
-    public const float CHASE_TARGET_HEIGHT = 3.5f;
+    public const float CHASE_TARGET_HEIGHT = 3.2f;
     public const float MARK_HEIGHT = 3.0f;
     public const float BODY_RADIUS = 0.45f;
 

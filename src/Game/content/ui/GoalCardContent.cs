@@ -54,7 +54,7 @@ internal static class GoalCardContent
         float top = GoalCardSprites.BOARD_HEIGHT / 2f;
         UIBuild.Picture("Title", board, sprites.Title, CENTRE, new Vector2(0f, top - 62f));
         for (int i = 0; i < LINES.Length; i++) Line(board, "Line" + (i + 1), LINES[i], 26, TEXT, top - 140f - i * 54f);
-        Line(board, "Dismiss", "Tap or press any key to play", 22, HINT, -top + 40f);
+        Line(board, "Dismiss", "Tap or press any key to continue", 22, HINT, -top + 40f);
 
         var card = root.AddComponent<GoalCardUI>();
         card.m_CanvasGroup = group;

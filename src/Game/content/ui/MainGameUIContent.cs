@@ -70,7 +70,8 @@ internal static class MainGameUIContent
         var safe = UIBuild.Stretch("SafeArea", root);
         safe.AddComponent<SafeAreaUI>();
 
-        var timerObject = UIBuild.At("Timer", safe, TOP, new Vector2(0f, -70f), new Vector2(300f, 90f));
+        // As wide as two digits: it is also the space that floating labels keep clear of.
+        var timerObject = UIBuild.At("Timer", safe, TOP, new Vector2(0f, -70f), new Vector2(200f, 90f));
         var timer = timerObject.AddComponent<TimerUI>();
         timer.m_TimeParam = new TimeParam { Name = "TimeParam", m_TimeLimit = 60f };
         timer.m_NumberImageUI = DigitRow(timerObject, sprites.TimerDigits, 2f);
@@ -216,7 +217,7 @@ internal static class MainGameUIContent
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         // Starts just above the player's label, which stands on the same point.
-        var moveRoot = UIBuild.At("MoveRoot", root, CENTRE, new Vector2(0f, 48f), new Vector2(120f, 50f));
+        var moveRoot = UIBuild.At("MoveRoot", root, CENTRE, new Vector2(0f, 66f), new Vector2(120f, 50f));
         UIBuild.Row(moveRoot, 0f);
         var plus = UIBuild.At("Plus", moveRoot, CENTRE, Vector2.Zero, sprites.Plus.Size);
         var plusImage = plus.AddComponent<Image>();
