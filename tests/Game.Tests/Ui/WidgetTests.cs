@@ -156,16 +156,17 @@ public sealed class WidgetTests : IDisposable
         var number = Assert.Single(earn.Uses);
         var seen = Camera.Main!.WorldToScreenPoint(point);
         Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), GameRun.ScreenPointOf(number)) < 0.5f);
-        float startY = number.m_MoveRoot.LocalPosition.Y;                        // canvas units
+        var rise = (RectTransform)number.m_MoveRoot;
+        float startY = rise.AnchoredPosition.Y;                                    // canvas units
         earn.ManagedUpdate();                                                      // the fade starts
 
         for (int i = 0; i < 15; i++) { Host.RunFrame(); earn.ManagedUpdate(); }   // 0.25 s
         Assert.Equal(0.5f, number.Alpha, 2);
-        Assert.Equal(75f, number.m_MoveRoot.LocalPosition.Y - startY, 1);
+        Assert.Equal(75f, rise.AnchoredPosition.Y - startY, 1);
 
         for (int i = 0; i < 15; i++) { Host.RunFrame(); earn.ManagedUpdate(); }   // 0.5 s
         Assert.Empty(earn.Uses);
-        Assert.Equal(150f, number.m_MoveRoot.LocalPosition.Y - startY, 1);
+        Assert.Equal(150f, rise.AnchoredPosition.Y - startY, 1);
     }
 
     private static EarnExpElementUI FirstElement(EarnExpUI earn)
