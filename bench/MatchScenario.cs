@@ -29,13 +29,7 @@ public sealed class MatchScenario : IBenchScenario
         // The player's giant starts at the top level so that the scripted drag survives the whole minute:
         // the computer's giants flee it instead of ending the match early by killing it.
         CharaManager.Instance!.GetPlayer()!.EarnExp(2250);
-        // The start button takes taps once the screen fade has cleared; the ready screen then fades away.
-        host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 120);
-        var start = SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton;
-        var canvas = start.GetComponentInParent<Canvas>(includeInactive: true)!.RootCanvas;
-        host.Input.Press(RectTransformUtility.WorldToScreenPoint(canvas.WorldCamera, start.Transform.Position));
-        host.RunFrame();
-        host.Input.Release();
+        ReadyScreen.TapStart(host);
         host.RunUntil(() => match!.CurrState == PLAY, 120);
         if (match!.CurrState != PLAY)
         {

@@ -68,12 +68,7 @@ public static class ScaleScenario
         AddCrowd(charas, people, giants);
         // The player's giant starts at the top level so that the computer's giants flee it instead of ending the match.
         charas.GetPlayer()!.EarnExp(2250);
-        host.RunUntil(() => Common.FadeManagment.FadeManager.Instance!.Progress == 0f, 120);
-        var start = SceneObject.FindObjectOfType<Scenes.MainGame.UI.MainGameUI>()!.ReadyUI.StartButton;
-        var canvas = start.GetComponentInParent<Canvas>(includeInactive: true)!.RootCanvas;
-        host.Input.Press(RectTransformUtility.WorldToScreenPoint(canvas.WorldCamera, start.Transform.Position));
-        host.RunFrame();
-        host.Input.Release();
+        ReadyScreen.TapStart(host);
         host.RunUntil(() => match.CurrState == PLAY, 120);
 
         var meter = new FrameMeter(frames, WARMUP);
