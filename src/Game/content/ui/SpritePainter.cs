@@ -1,14 +1,9 @@
-using System.Runtime.CompilerServices;
 using Platform;
 
 /// <summary>
 /// Paints the screens' pictures into textures: captions in the pixel font with a dark outline and a
 /// soft drop shadow over a top-to-bottom colour blend, and rounded panels with a rim.
 /// </summary>
-/// <remarks>
-/// The pixel loops run once, while the game starts: they are compiled optimised straight away rather
-/// than first as unoptimised code that would paint most of the pixels.
-/// </remarks>
 internal static class SpritePainter
 {
     public static readonly Color32 OUTLINE = new(34, 24, 48, 255);
@@ -39,7 +34,6 @@ internal static class SpritePainter
         return Inked(name, mask, inkWidth, inkHeight, cell, top, bottom, outline);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Sprite Inked(string name, bool[] mask, int inkWidth, int inkHeight, int cell, Color32 top, Color32 bottom, int outline)
     {
         if (outline < 0) outline = Math.Max(2, cell / 2);
@@ -67,7 +61,6 @@ internal static class SpritePainter
     }
 
     /// <summary>A rounded panel: a rim of <paramref name="rimColor"/> around a vertical blend, with a light band along the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Panel(int width, int height, int radius, int rimWidth, Color32 top, Color32 bottom, Color32 rimColor)
     {
         var texture = new Texture2D(width, height);
@@ -94,7 +87,6 @@ internal static class SpritePainter
         return texture;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(Texture2D target, Sprite caption, int centreX, int centreY)
     {
         var source = caption.Texture;
@@ -149,7 +141,6 @@ internal static class SpritePainter
         return MathF.Sqrt(dx * dx + dy * dy) - radius;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] TextMask(string text, int cell, out int width, out int height)
     {
         const int gap = 1;
@@ -181,7 +172,6 @@ internal static class SpritePainter
         return mask;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Offset(bool[] mask, int w, int h, int width, int height, int dx, int dy)
     {
         var result = new bool[width * height];
@@ -191,7 +181,6 @@ internal static class SpritePainter
         return result;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Shift(bool[] mask, int width, int height, int dx, int dy)
     {
         var result = new bool[width * height];
@@ -206,7 +195,6 @@ internal static class SpritePainter
         return result;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] Dilate(bool[] mask, int width, int height, int radius)
     {
         var result = new bool[width * height];
