@@ -63,7 +63,7 @@ namespace Content.City
                 meshes.Add(CreateWoods(rng, side: -1, along: true, from, to));  // south, running along x
                 meshes.Add(CreateShore(from, to));
             }
-            meshes.Add(CreateHills(rng));
+            for (int quarter = 0; quarter < 4; quarter++) meshes.Add(CreateHills(rng, quarter));
             return meshes;
         }
 
@@ -146,11 +146,11 @@ namespace Content.City
             return Meshes.Merge(parts, "CityEdgeFence");
         }
 
-        /// <summary>Low rounded hills behind the woods on the three land sides, melting into the fog.</summary>
-        private static Mesh CreateHills(Random rng)
+        /// <summary>Low rounded hills behind the woods on the three land sides, melting into the fog; one quarter of the round.</summary>
+        private static Mesh CreateHills(Random rng, int quarter)
         {
             var parts = new List<MeshPart>();
-            for (int i = 0; i < 36; i++)
+            for (int i = quarter * 9; i < quarter * 9 + 9; i++)
             {
                 float angle = MathF.PI * 2f * i / 36f + (float)rng.NextDouble() * 0.1f;
                 var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
