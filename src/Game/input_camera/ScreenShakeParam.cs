@@ -6,7 +6,7 @@ namespace Scenes.MainGame.Cameras
     public sealed class ScreenShakeParam : Asset
     {
         /// <summary>Shake per unit of a broken object's size (the diagonal of its box).</summary>
-        [SceneData] internal float m_BreakMagnitudePerSize = 0.012f;
+        [SceneData] internal float m_BreakMagnitudePerSize = 0.02f;
         [SceneData] internal float m_BreakDuration = 0.18f;
         /// <summary>Shake when a stronger giant lands a hit on the player's giant.</summary>
         [SceneData] internal float m_HitMagnitude = 0.12f;
