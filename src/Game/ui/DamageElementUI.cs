@@ -28,8 +28,7 @@ namespace Scenes.MainGame.UI
         private float m_CurrRate;
         private float m_PrevRate;
         private Vector3 m_Position;
-        private float m_FadeAlpha;
-        private float m_Visibility = 1f;
+        private readonly FloatingAlpha m_Alpha = new();
 
         public Action<DamageElementUI>? OnEndAction { get; set; }
 
@@ -41,6 +40,7 @@ namespace Scenes.MainGame.UI
         public void Init()
         {
             CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
+            m_Alpha.Bind(m_CanvasGroup);
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
             {
                 { STATE_DISPLAYING, DisplayingState },
@@ -57,8 +57,7 @@ namespace Scenes.MainGame.UI
             CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, position);
             m_HpGauge.FillAmount = m_CurrRate;
             m_DamageGauge.FillAmount = m_PrevRate;
-            m_Visibility = 1f;
-            SetFadeAlpha(1f);
+            m_Alpha.Restart(1f);
             m_StateManager!.CurrState = STATE_DISPLAYING;
         }
 
@@ -68,14 +67,7 @@ namespace Scenes.MainGame.UI
         public void ManagedLateUpdate(HudAreas? hud)
         {
             bool inFront = CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Position, out var screenPoint);
-            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
-            SetFadeAlpha(m_FadeAlpha);
-        }
-
-        private void SetFadeAlpha(float alpha)
-        {
-            m_FadeAlpha = alpha;
-            m_CanvasGroup.Alpha = alpha * m_Visibility;
+            m_Alpha.SetVisibility(hud, inFront, ScreenRect, screenPoint);
         }
 
         private float MidRate => (m_PrevRate + m_CurrRate) * 0.5f;
@@ -90,7 +82,7 @@ namespace Scenes.MainGame.UI
         private int FadeOutState()
         {
             float t = Advance(FADE_DURATION);
-            SetFadeAlpha(GameMath.Lerp(1f, 0f, t));
+            m_Alpha.SetFade(GameMath.Lerp(1f, 0f, t));
             m_DamageGauge.FillAmount = GameMath.Lerp(MidRate, m_CurrRate, t);
             if (t < 1f) return STATE_FADE_OUT;
             OnEndAction?.Invoke(this);

@@ -23,8 +23,7 @@ namespace Scenes.MainGame.UI
         private RectTransform? m_CanvasRect;
         private float m_MoveRootOriginY;
         private Vector3 m_Position;
-        private float m_FadeAlpha;
-        private float m_Visibility = 1f;
+        private readonly FloatingAlpha m_Alpha = new();
 
         public Action<EarnExpElementUI>? OnEndAction { get; set; }
 
@@ -36,6 +35,7 @@ namespace Scenes.MainGame.UI
         public void Init()
         {
             CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
+            m_Alpha.Bind(m_CanvasGroup);
             // The anchored height, not the local one: a copy made before its first layout has not been put in its place yet.
             m_MoveRootOriginY = m_MoveRoot is RectTransform rect ? rect.AnchoredPosition.Y : m_MoveRoot.LocalPosition.Y;
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_FADE_OUT, FadeOutState } });
@@ -48,8 +48,7 @@ namespace Scenes.MainGame.UI
             m_Position = position;
             CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, position);
             SetMoveRootY(m_MoveRootOriginY);
-            m_Visibility = 1f;
-            SetFadeAlpha(1f);
+            m_Alpha.Restart(1f);
             m_StateManager!.CurrState = STATE_FADE_OUT;
         }
 
@@ -59,14 +58,7 @@ namespace Scenes.MainGame.UI
         public void ManagedLateUpdate(HudAreas? hud)
         {
             bool inFront = CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Position, out var screenPoint);
-            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
-            SetFadeAlpha(m_FadeAlpha);
-        }
-
-        private void SetFadeAlpha(float alpha)
-        {
-            m_FadeAlpha = alpha;
-            m_CanvasGroup.Alpha = alpha * m_Visibility;
+            m_Alpha.SetVisibility(hud, inFront, ScreenRect, screenPoint);
         }
 
         private int FadeOutState()
@@ -74,7 +66,7 @@ namespace Scenes.MainGame.UI
             if (m_StateManager!.IsChangedState) m_ElpasedTime = 0f;
             else m_ElpasedTime += Time.DeltaTime;
             float t = GameMath.Clamp01(m_ElpasedTime * FADE_SPEED);
-            SetFadeAlpha(GameMath.Lerp(1f, 0f, t));
+            m_Alpha.SetFade(GameMath.Lerp(1f, 0f, t));
             SetMoveRootY(GameMath.Lerp(m_MoveRootOriginY, m_MoveRootOriginY + RISE_HEIGHT, t));
             if (t < 1f) return STATE_FADE_OUT;
             OnEndAction?.Invoke(this);

@@ -32,8 +32,7 @@ namespace Scenes.MainGame.UI
         private Collider? m_Collider;
         private int m_TargetLayer;
         private float m_UnlockElapsed = -1f;
-        private float m_FadeAlpha = 1f;
-        private float m_Visibility = 1f;
+        private readonly FloatingAlpha m_Alpha = new();
 
         public Action<LockBadgeElementUI>? OnEndAction { get; set; }
 
@@ -46,7 +45,11 @@ namespace Scenes.MainGame.UI
         /// <summary>The badge's screen rectangle where it stands now.</summary>
         internal Rect ScreenRect => CanvasPlacement.ScreenRectOf(Transform, (RectTransform)m_ScaleRoot, CanvasPlacement.ScaleOf(m_CanvasRect));
 
-        public void Init() => CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
+        public void Init()
+        {
+            CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
+            m_Alpha.Bind(m_CanvasGroup);
+        }
 
         public void StartDisp(BreakableObject target, Collider collider)
         {
@@ -58,8 +61,7 @@ namespace Scenes.MainGame.UI
             m_Icon.Sprite = m_LockIcon;
             m_LevelNumber.SetNumber(target.BreakPermissionLv);
             m_ScaleRoot.LocalScale = Vector3.One;
-            m_Visibility = 1f;
-            SetFadeAlpha(1f);
+            m_Alpha.Restart(1f);
             Place(out _);
         }
 
@@ -83,7 +85,7 @@ namespace Scenes.MainGame.UI
             float t = GameMath.Clamp01(m_UnlockElapsed / m_UnlockDuration);
             float pop = 1f + m_UnlockPopScale * MathF.Sin(MathF.Min(t * 2f, 1f) * MathF.PI * 0.5f);
             m_ScaleRoot.LocalScale = new Vector3(pop, pop, 1f);
-            SetFadeAlpha(t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f);
+            m_Alpha.SetFade(t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f);
             if (t >= 1f) End();
         }
 
@@ -92,14 +94,7 @@ namespace Scenes.MainGame.UI
         {
             if (m_Collider is null) return;
             bool inFront = Place(out var screenPoint);
-            m_Visibility = !inFront ? 0f : hud is null ? 1f : hud.Visibility(ScreenRect, screenPoint);
-            SetFadeAlpha(m_FadeAlpha);
-        }
-
-        private void SetFadeAlpha(float alpha)
-        {
-            m_FadeAlpha = alpha;
-            m_CanvasGroup.Alpha = alpha * m_Visibility;
+            m_Alpha.SetVisibility(hud, inFront, ScreenRect, screenPoint);
         }
 
         /// <summary>Broken objects leave their layer and hidden ones leave the world; either way the lock has nothing to stand on.</summary>
@@ -111,7 +106,7 @@ namespace Scenes.MainGame.UI
             m_Target = null;
             m_Collider = null;
             m_UnlockElapsed = -1f;
-            SetFadeAlpha(0f);
+            m_Alpha.SetFade(0f);
             OnEndAction?.Invoke(this);
         }
 
