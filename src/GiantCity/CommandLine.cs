@@ -15,7 +15,7 @@ public sealed class CommandLine
         new("--help", null, "show this text", static (o, _) => { o.ShowHelp = true; return null; }),
         new("--headless", null, "run the game with no window (virtual clock, no sound)", static (o, _) => { o.Headless = true; return null; }),
         new("--frames", "N", "stop after N frames", static (o, v) => ParsePositive(v, out o.m_frames)),
-        new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => { o.ScreenshotPath = v; return null; }),
+        new("--screenshot", "PATH", "write the last frame as a PNG (with --frames or --bench-cubes)", static (o, v) => ParseScreenshotPath(o, v)),
         new("--screenshots", "K", "with --screenshot and --frames: write each of the last K frames, numbered (PATH-0001.png ...)", static (o, v) => ParsePositive(v, out o.m_screenshots)),
         new("--seed", "N", "seed the random numbers for a repeatable run", static (o, v) => ParseSeed(o, v)),
         new("--windowed", "WxH", "open a window of this size", static (o, v) => ParseSize(o, v)),
@@ -26,13 +26,19 @@ public sealed class CommandLine
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--debug-menu", null, "show the developers' debug menu (off in the player's build)", static (o, _) => { o.DebugMenu = true; return null; }),
         new("--no-debug-menu", null, "no debug menu (the default; kept for old scripts)", static (_, _) => null),
-        new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => { o.Scene = v; return null; }),
-        new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes)),
+        new("--scene", "NAME", "open this scene once started instead of staying in the boot scene (development scenes such as GiantShowcase)", static (o, v) => ParseName(v, out o.m_scene)),
+        new("--bench-cubes", "N", "measure N lit cubes, instanced and one call each, then exit", static (o, v) => ParsePositive(v, out o.m_benchCubes, MaxBenchCubes)),
     };
+
+    /// <summary>A window at most this large: beyond a big monitor the window library fails or eats gigabytes.</summary>
+    public const int MaxWindowWidth = 7680;
+    public const int MaxWindowHeight = 4320;
+    public const int MaxBenchCubes = 100_000;
 
     private int m_frames;
     private int m_benchCubes;
     private int m_screenshots = 1;
+    private string? m_scene;
 
     public bool ShowHelp { get; private set; }
     public bool Headless { get; private set; }
@@ -41,7 +47,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     /// <summary>How many of the last frames <see cref="ScreenshotPath"/> takes (1 unless asked).</summary>
     public int Screenshots => m_screenshots;
-    public string? Scene { get; private set; }
+    public string? Scene => m_scene;
     public string? ReplayPath { get; private set; }
     public int? Seed { get; private set; }
     public int? WindowWidth { get; private set; }
@@ -126,11 +132,38 @@ public sealed class CommandLine
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static string? ParsePositive(string? value, out int result)
+    private static string? ParsePositive(string? value, out int result, int max = int.MaxValue)
     {
-        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result > 0) return null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result > 0 && result <= max) return null;
         result = 0;
-        return $"'{value}' is not a whole number above 0";
+        return max == int.MaxValue ? $"'{value}' is not a whole number above 0" : $"'{value}' is not a whole number from 1 to {max}";
+    }
+
+    private static string? ParseName(string? value, out string? result)
+    {
+        result = string.IsNullOrWhiteSpace(value) ? null : value;
+        return result is null ? "needs a name" : null;
+    }
+
+    // Checked now, so that a run of many frames does not end by failing to write its picture.
+    private static string? ParseScreenshotPath(CommandLine o, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return "needs a file path";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{value}' is not a usable path";
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"'{value}' must end in .png";
+        if (Directory.Exists(full)) return $"'{value}' is a folder";
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder)) return $"the folder of '{value}' does not exist";
+        o.ScreenshotPath = value;
+        return null;
     }
 
     private static string? ParseSeed(CommandLine o, string? value)
@@ -146,12 +179,12 @@ public sealed class CommandLine
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w > 0 && h > 0)
+            && w > 0 && h > 0 && w <= MaxWindowWidth && h <= MaxWindowHeight)
         {
             o.WindowWidth = w;
             o.WindowHeight = h;
             return null;
         }
-        return $"'{value}' is not a size like 1280x720";
+        return $"'{value}' is not a size like 1280x720 (at most {MaxWindowWidth}x{MaxWindowHeight})";
     }
 }

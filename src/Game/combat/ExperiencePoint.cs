@@ -1,3 +1,5 @@
+using Platform;
+
 /// <summary>
 /// A giant's experience, kept between the first and the last required experience; the level and the
 /// progress toward the next level come from the ascending required-experience array.
@@ -24,7 +26,8 @@ public class ExperiencePoint : ReactiveClampedIntValue
 
     public float NextLevelRemainingRate { get; private set; }
 
-    public void EarnExp(int exp) => CurrValue = CurrValue + exp;
+    /// <summary>Adds experience; a sum past the largest integer stops there instead of wrapping round to a demotion.</summary>
+    public void EarnExp(int exp) => CurrValue = GameMath.SaturatingAdd(CurrValue, exp);
 
     protected override void OnChangedValue(int currValue, int prevValue)
     {

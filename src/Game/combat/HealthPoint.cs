@@ -1,3 +1,5 @@
+using Platform;
+
 /// <summary>Hit points in [0, max] that know whether they are dead and announce death once per fall to zero.</summary>
 public class HealthPoint : ReactiveClampedIntValue
 {
@@ -20,7 +22,7 @@ public class HealthPoint : ReactiveClampedIntValue
     /// <summary>Lowers the hit points by <paramref name="damage"/> and returns what is left.</summary>
     public int Damage(int damage)
     {
-        CurrValue = CurrValue - damage;
+        CurrValue = GameMath.SaturatingSubtract(CurrValue, damage);
         return CurrValue;
     }
 

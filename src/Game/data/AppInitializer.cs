@@ -34,7 +34,11 @@ namespace Common.App
             { 1, SaveDataLoadState },
             { 2, ExpTableLoadState },
             { 3, ObjectTableLoadState },
+            { 4, StoppedState },
         };
+
+        // Start-up stops here on tables that do not fit together; the error stays on screen.
+        private int StoppedState() => 4;
 
         private int SaveDataLoadState()
         {
@@ -67,6 +71,13 @@ namespace Common.App
             table.ManagedUpdate();
             ErrorMessage = table.LoadError;
             if (!table.IsLoaded) return 3;
+            // The two tables are checked together once both are in: every giant level needs its row.
+            var missing = table.FindMissingGiantRow(ExpTable.Instance!.GetRequireExps().Length);
+            if (missing is not null)
+            {
+                ErrorMessage = DataTableImport.ReportFailure(DataTableImport.Table.Object, missing);
+                return 4;
+            }
             IsInitialized = true;
             return 0;
         }

@@ -30,6 +30,32 @@ namespace Common.DataTables
             return LOADING_STATE;
         }
 
+        /// <summary>True for a finite number above 0 and at most <paramref name="max"/>; otherwise the reason names the row and the field.</summary>
+        internal static bool IsPositive(float value, float max, string row, string field, out string reason)
+        {
+            if (float.IsFinite(value) && value > 0f && value <= max)
+            {
+                reason = "";
+                return true;
+            }
+            reason = $"{row} has {field} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be above 0 and at most {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+            return false;
+        }
+
+        /// <summary>True for <paramref name="min"/> ≤ value ≤ <paramref name="max"/>; otherwise the reason names the row and the field.</summary>
+        internal static bool IsWithin(int value, int min, int max, string row, string field, out string reason)
+        {
+            if (min <= value && value <= max)
+            {
+                reason = "";
+                return true;
+            }
+            reason = max == int.MaxValue
+                ? $"{row} has {field} {value}; it must be {min} or more"
+                : $"{row} has {field} {value}; it must be from {min} to {max}";
+            return false;
+        }
+
         /// <summary>True when the document has a non-empty element array without null rows.</summary>
         internal static bool HasRows<TRow>(TRow[]? elements, out string reason) where TRow : class
         {

@@ -70,13 +70,24 @@ namespace Common.DataTables
             IsLoaded = true;
         }
 
+        /// <summary>The largest sensible giant scale and move speed; beyond them a row is a typing slip, not a design.</summary>
+        internal const float MAX_SCALE = 100f;
+        internal const float MAX_MOVE_SPEED = 100f;
+
         // Levels are looked up by row position, and neighbouring thresholds divide, so the rows must
-        // run 1, 2, 3 ... with strictly increasing required experience.
+        // run 1, 2, 3 ... with strictly increasing required experience. Every level also needs a
+        // giant row in the object table, whose ids leave room for GIANT_LAST_ID - GIANT_HEAD_ID + 1 levels.
         private static bool IsUsable(Table table, out string reason)
         {
             var elements = table.Elements;
             if (!DataTableLoading.HasRows(elements, out reason)) return false;
-            for (int i = 0; i < elements!.Length; i++)
+            int maxLevels = ObjectTable.GIANT_LAST_ID - ObjectTable.GIANT_HEAD_ID + 1;
+            if (elements!.Length > maxLevels)
+            {
+                reason = $"it has {elements.Length} levels; giant ids leave room for {maxLevels}";
+                return false;
+            }
+            for (int i = 0; i < elements.Length; i++)
             {
                 var row = elements[i];
                 if (row.Level != i + 1)
@@ -84,9 +95,21 @@ namespace Common.DataTables
                     reason = $"row {i + 1} has Level {row.Level}; rows must be levels 1, 2, 3 ... in order";
                     return false;
                 }
+                if (i == 0 && row.RequireExp < 0)
+                {
+                    reason = $"level 1 has RequireExp {row.RequireExp}; it must be 0 or more";
+                    return false;
+                }
                 if (i > 0 && row.RequireExp <= elements[i - 1].RequireExp)
                 {
                     reason = $"level {row.Level} has RequireExp {row.RequireExp}, not above level {i}'s {elements[i - 1].RequireExp}";
+                    return false;
+                }
+                if (!DataTableLoading.IsPositive(row.Scale, MAX_SCALE, $"level {row.Level}", "Scale", out reason)) return false;
+                if (!DataTableLoading.IsPositive(row.MoveSpeed, MAX_MOVE_SPEED, $"level {row.Level}", "MoveSpeed", out reason)) return false;
+                if (row.Attack < 0)
+                {
+                    reason = $"level {row.Level} has Attack {row.Attack}; it must be 0 or more";
                     return false;
                 }
             }

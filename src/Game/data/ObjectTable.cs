@@ -93,6 +93,48 @@ namespace Common.DataTables
             IsLoaded = true;
         }
 
-        private static bool IsUsable(Table table, out string reason) => DataTableLoading.HasRows(table.Elements, out reason);
+        /// <summary>The most townspeople one building may hold: each one is a character that walks out when it breaks.</summary>
+        internal const int MAX_INCLUDED_PEOPLE_NUM = 50;
+
+        // Every object is broken by bringing its hit points to 0, so they must start above it.
+        private static bool IsUsable(Table table, out string reason)
+        {
+            var elements = table.Elements;
+            if (!DataTableLoading.HasRows(elements, out reason)) return false;
+            for (int i = 0; i < elements!.Length; i++)
+            {
+                var row = elements[i];
+                var name = $"Id {row.Id}";
+                if (!DataTableLoading.IsWithin(row.Hp, 1, int.MaxValue, name, "Hp", out reason)) return false;
+                if (!DataTableLoading.IsWithin(row.GiveExp, 0, int.MaxValue, name, "GiveExp", out reason)) return false;
+                if (!DataTableLoading.IsWithin(row.BreakPermissionLv, 0, int.MaxValue, name, "BreakPermissionLv", out reason)) return false;
+                if (!DataTableLoading.IsWithin(row.PassPermissionLv, 0, int.MaxValue, name, "PassPermissionLv", out reason)) return false;
+                if (!DataTableLoading.IsWithin(row.IncludedPeopleNum, 0, MAX_INCLUDED_PEOPLE_NUM, name, "IncludedPeopleNum", out reason)) return false;
+            }
+            reason = "";
+            return true;
+        }
+
+        /// <summary>Why giants of levels 1 to <paramref name="levels"/> cannot all find their row; null when they can.</summary>
+        internal string? FindMissingGiantRow(int levels)
+        {
+            var elements = m_Table.Elements;
+            if (!IsLoaded || elements is null) return null;
+            for (int level = 1; level <= levels; level++)
+            {
+                int id = GIANT_HEAD_ID + level - 1;
+                if (!HasRow(elements, id)) return $"there is no giant row for level {level} (Id {id})";
+            }
+            return null;
+        }
+
+        private static bool HasRow(Data[] elements, int id)
+        {
+            for (int i = 0; i < elements.Length; i++)
+            {
+                if (elements[i].Id == id) return true;
+            }
+            return false;
+        }
     }
 }

@@ -24,24 +24,38 @@ namespace Scenes.Boot
             m_Message.Value = Wrap(error!, LINE_LENGTH);
         }
 
-        /// <summary>Breaks a long message into lines at spaces (text on the canvas does not wrap by itself).</summary>
+        /// <summary>
+        /// Breaks a long message into lines at spaces (text on the canvas does not wrap by itself); a word
+        /// longer than a line, such as a file path, is broken after a '/' where it can be, else anywhere.
+        /// </summary>
         internal static string Wrap(string text, int lineLength)
         {
             var result = new StringBuilder(text.Length + 8);
-            int lineStart = 0;
-            foreach (var word in text.Split(' '))
+            int lineUsed = 0;
+            foreach (var whole in text.Split(' '))
             {
-                int lineUsed = result.Length - lineStart;
+                var word = whole.AsSpan();
                 if (lineUsed > 0 && lineUsed + 1 + word.Length > lineLength)
                 {
                     result.Append('\n');
-                    lineStart = result.Length;
+                    lineUsed = 0;
                 }
                 else if (lineUsed > 0)
                 {
                     result.Append(' ');
+                    lineUsed++;
+                }
+                while (lineUsed + word.Length > lineLength)
+                {
+                    int room = lineLength - lineUsed;
+                    int cut = word[..room].LastIndexOf('/') + 1;
+                    if (cut <= 0) cut = room;
+                    result.Append(word[..cut]).Append('\n');
+                    word = word[cut..];
+                    lineUsed = 0;
                 }
                 result.Append(word);
+                lineUsed += word.Length;
             }
             return result.ToString();
         }

@@ -15,6 +15,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal ButtonController m_StartButton = null!;
         [SceneData] internal GoalCardUI? m_GoalCardUI;
         [SceneData] internal GiantKindPickerUI? m_KindPicker;
+        [SceneData] internal Text? m_SaveNotice;
 
         private StateManager<int>? m_StateManager;
         private float m_ElapsedTime;
@@ -47,6 +48,7 @@ namespace Scenes.MainGame.UI
             m_StartButton.OnPointerClickAction += m_onClickedStartButton;
             m_Animation.Play();
             m_KindPicker?.StartUI();
+            ShowSaveNotice();
             m_StateManager!.CurrState = 0;
             m_GoalCardUI?.StartUI();
         }
@@ -74,6 +76,15 @@ namespace Scenes.MainGame.UI
             if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) return true;
             int pad = Input.FirstConnectedGamepad;
             return pad >= 0 && Input.GetGamepadButtonDown(pad, GamepadButton.South);
+        }
+
+        // A player whose wins will not be kept should know before playing, not find out later.
+        private void ShowSaveNotice()
+        {
+            if (m_SaveNotice is null) return;
+            var reason = global::Common.SaveManagment.SaveDataManager.Instance?.NotSavingReason;
+            m_SaveNotice.SceneObject.SetActive(reason is not null);
+            if (reason is not null) m_SaveNotice.Value = "Wins are not being saved: " + reason;
         }
 
         private void OnClickedStartButton()

@@ -80,4 +80,33 @@ public sealed class HealthAndExperienceTests
         Assert.Equal((value, level), (exp.CurrValue, exp.Level));
         Assert.Equal(rate, exp.NextLevelRemainingRate, 4);
     }
+
+    [Theory]
+    [InlineData(-int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void AnEnormousHealStopsAtFullInsteadOfWrappingRoundToDeath(int damage)
+    {
+        var hp = new HealthPoint(10);
+        hp.Damage(3);
+        int deaths = 0;
+        hp.OnDeadAction += () => deaths++;
+
+        Assert.Equal(10, hp.Damage(damage));
+        Assert.False(hp.IsDead);
+        Assert.Equal(0, deaths);
+    }
+
+    [Fact]
+    public void ExperiencePastTheLargestIntegerStopsThereInsteadOfDemotingTheGiant()
+    {
+        var exp = new ExperiencePoint(0, new[] { 0, 10, int.MaxValue - 1 });
+        var levels = new List<int>();
+        exp.OnLevelUpAction += levels.Add;
+        exp.EarnExp(20);
+
+        exp.EarnExp(int.MaxValue - 5);
+
+        Assert.Equal((int.MaxValue - 1, 3), (exp.CurrValue, exp.Level));
+        Assert.Equal(new[] { 2, 3 }, levels);
+    }
 }

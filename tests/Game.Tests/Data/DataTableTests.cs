@@ -114,7 +114,7 @@ public sealed class DataTableTests : IDisposable
     public void RequiredExperienceFollowsTheRowsInFileOrder()
     {
         m_host.Engine.Assets.OverrideText("DataTable/ExpTable",
-            "{\"Elements\":[{\"Level\":1,\"RequireExp\":0},{\"Level\":2,\"RequireExp\":5},{\"Level\":3,\"RequireExp\":30}]}");
+            "{\"Elements\":[{\"Level\":1,\"RequireExp\":0,\"Scale\":1,\"MoveSpeed\":1},{\"Level\":2,\"RequireExp\":5,\"Scale\":1,\"MoveSpeed\":1},{\"Level\":3,\"RequireExp\":30,\"Scale\":1,\"MoveSpeed\":1}]}");
         Assert.Equal(new[] { 0, 5, 30 }, LoadExp().GetRequireExps());
     }
 }

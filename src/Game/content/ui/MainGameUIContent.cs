@@ -290,6 +290,15 @@ internal static class MainGameUIContent
         faceImage.RaycastTarget = false;
         UIBuild.Picture("Caption", face, sprites.Start, CENTRE, new Vector2(0f, 4f));
 
+        var notice = UIBuild.At("SaveNotice", safe, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(1200f, 36f));
+        var noticeText = notice.AddComponent<Text>();
+        noticeText.FontSize = 22;
+        noticeText.Alignment = TextAnchor.MiddleCenter;
+        noticeText.Color = new Color(1f, 0.86f, 0.4f);
+        noticeText.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        noticeText.RaycastTarget = false;
+        notice.SetActive(false);
+
         var animation = root.AddComponent<ClipPlayer>();
         animation.Clip = new ProceduralClip("StartButtonIdle", 1.2f, true, StartButtonIdle, "Face");
 
@@ -299,6 +308,7 @@ internal static class MainGameUIContent
         ready.m_Animation = animation;
         ready.m_StartButton = controller;
         ready.m_KindPicker = KindPickerContent.Build(safe, models, kinds);
+        ready.m_SaveNotice = noticeText;
         return ready;
     }
 
