@@ -1,15 +1,18 @@
+using System.Text.Json.Serialization;
+
 namespace Common.DataTables
 {
     public sealed partial class ExpTable
     {
-        /// <summary>One level of the experience table.</summary>
+        /// <summary>One level of the experience table. Every key must be there, and no other: a typo in a key would otherwise read as 0.</summary>
+        [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
         public sealed class Data
         {
-            public int Level;
-            public int RequireExp;
-            public float Scale;
-            public float MoveSpeed;
-            public int Attack;
+            [JsonRequired] public int Level;
+            [JsonRequired] public int RequireExp;
+            [JsonRequired] public float Scale;
+            [JsonRequired] public float MoveSpeed;
+            [JsonRequired] public int Attack;
         }
     }
 }

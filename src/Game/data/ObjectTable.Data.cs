@@ -1,17 +1,20 @@
+using System.Text.Json.Serialization;
+
 namespace Common.DataTables
 {
     public sealed partial class ObjectTable
     {
-        /// <summary>One object of the object table.</summary>
+        /// <summary>One object of the object table. Every key must be there, and no other: a typo in a key would otherwise read as 0.</summary>
+        [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
         public sealed class Data
         {
-            public int Id;
-            public int Genre;
-            public int GiveExp;
-            public int BreakPermissionLv;
-            public int PassPermissionLv;
-            public int Hp;
-            public int IncludedPeopleNum;
+            [JsonRequired] public int Id;
+            [JsonRequired] public int Genre;
+            [JsonRequired] public int GiveExp;
+            [JsonRequired] public int BreakPermissionLv;
+            [JsonRequired] public int PassPermissionLv;
+            [JsonRequired] public int Hp;
+            [JsonRequired] public int IncludedPeopleNum;
         }
     }
 }

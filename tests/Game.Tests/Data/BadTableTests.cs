@@ -12,7 +12,7 @@ public sealed class BadTableTests
     private static string ShippedText(string path) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
 
-    private const string Level = "{\"Level\":1,\"RequireExp\":0,\"Scale\":1,\"MoveSpeed\":1}";
+    private const string Level = "{\"Level\":1,\"RequireExp\":0,\"Scale\":1,\"MoveSpeed\":1,\"Attack\":1}";
 
     /// <summary>The shipped table with one field of one row (found by its key field) set to a raw JSON value, or the row removed (null).</summary>
     private static string ShippedWith(string path, string keyField, int key, string field, string? rawValue)
@@ -29,6 +29,14 @@ public sealed class BadTableTests
     private static string ExpWith(int level, string field, string value) => ShippedWith(Exp, "Level", level, field, value);
 
     private static string ObjectsWith(int id, string field, string? value) => ShippedWith(Objects, "Id", id, field, value);
+
+    private static string ObjectsWithout(int id, string field)
+    {
+        var document = System.Text.Json.Nodes.JsonNode.Parse(ShippedText(Objects))!;
+        var row = document["Elements"]!.AsArray().First(r => (int)r!["Id"]! == id)!.AsObject();
+        Assert.True(row.Remove(field));
+        return document.ToJsonString();
+    }
 
     public static TheoryData<string, string, string?, string> Cases()
     {
@@ -58,6 +66,8 @@ public sealed class BadTableTests
             { "giant without hit points", Objects, ObjectsWith(1004, "Hp", "-30"), "Id 1004 has Hp -30" },
             { "a town in one building", Objects, ObjectsWith(2001, "IncludedPeopleNum", "99999"), "Id 2001 has IncludedPeopleNum 99999; it must be from 0 to 50" },
             { "negative experience given", Objects, ObjectsWith(1, "GiveExp", "-10"), "Id 1 has GiveExp -10" },
+            { "a key with a typo", Exp, ExpWith(4, "Atack", "25"), "not valid JSON" },
+            { "a key left out", Objects, ObjectsWithout(2003, "IncludedPeopleNum"), "missing required properties" },
             { "no giant row for a level", Objects, ObjectsWith(1003, "Id", null), "there is no giant row for level 3 (Id 1003)" },
             { "object table missing", Objects, null, "cannot be read" },
             { "object table {}", Objects, "{}", "no \"Elements\" array" },

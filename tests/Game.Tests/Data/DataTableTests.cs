@@ -96,7 +96,7 @@ public sealed class DataTableTests : IDisposable
     public void ReloadHidesRowsUntilItCompletesAndDuplicatesGiveTheFirstRow()
     {
         m_host.Engine.Assets.OverrideText("DataTable/ObjectTable",
-            "{\"Elements\":[{\"Id\":7,\"Hp\":1},{\"Id\":7,\"Hp\":2},{\"Id\":8,\"Hp\":3}]}");
+            "{\"Elements\":[" + Fixtures.Row(7, 1, 1, 1) + "," + Fixtures.Row(7, 2, 1, 1) + "," + Fixtures.Row(8, 3, 1, 1) + "]}");
         var objects = LoadObjects();
         Assert.Equal(1, objects.GetData(7)!.Hp);
         Assert.Null(objects.GetData(9));
@@ -114,7 +114,7 @@ public sealed class DataTableTests : IDisposable
     public void RequiredExperienceFollowsTheRowsInFileOrder()
     {
         m_host.Engine.Assets.OverrideText("DataTable/ExpTable",
-            "{\"Elements\":[{\"Level\":1,\"RequireExp\":0,\"Scale\":1,\"MoveSpeed\":1},{\"Level\":2,\"RequireExp\":5,\"Scale\":1,\"MoveSpeed\":1},{\"Level\":3,\"RequireExp\":30,\"Scale\":1,\"MoveSpeed\":1}]}");
+            "{\"Elements\":[{\"Level\":1,\"RequireExp\":0,\"Scale\":1,\"MoveSpeed\":1,\"Attack\":1},{\"Level\":2,\"RequireExp\":5,\"Scale\":1,\"MoveSpeed\":1,\"Attack\":1},{\"Level\":3,\"RequireExp\":30,\"Scale\":1,\"MoveSpeed\":1,\"Attack\":1}]}");
         Assert.Equal(new[] { 0, 5, 30 }, LoadExp().GetRequireExps());
     }
 }
