@@ -18,6 +18,8 @@ public static class Json
         NumberHandling = JsonNumberHandling.Strict,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
         MaxDepth = 64,
+        // A key given twice means one of the values would be dropped without a word.
+        AllowDuplicateProperties = false,
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, s_options);
