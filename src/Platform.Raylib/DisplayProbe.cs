@@ -15,6 +15,7 @@ public static partial class DisplayProbe
     private static partial int XCloseDisplay(IntPtr display);
 
     private static IntPtr s_held;
+    private static IntPtr s_probe;
 
     /// <summary>
     /// Opens a connection to the display and keeps it for the life of the process. An X server
@@ -25,11 +26,30 @@ public static partial class DisplayProbe
     {
         if (s_held != IntPtr.Zero) return true;
         if (!OperatingSystem.IsLinux() || !CanOpenWindow(out _)) return false;
+        if (s_probe != IntPtr.Zero)
+        {
+            s_held = s_probe;
+            s_probe = IntPtr.Zero;
+            return true;
+        }
         s_held = XOpenDisplay(IntPtr.Zero);
         return s_held != IntPtr.Zero;
     }
 
-    /// <summary>True when a window can be created; <paramref name="reason"/> says why not.</summary>
+    /// <summary>The window has its own connection now: the probe's can go.</summary>
+    public static void WindowOpened()
+    {
+        if (s_probe == IntPtr.Zero) return;
+        XCloseDisplay(s_probe);
+        s_probe = IntPtr.Zero;
+    }
+
+    /// <summary>
+    /// True when a window can be created; <paramref name="reason"/> says why not. The probe's
+    /// connection stays open until <see cref="WindowOpened"/>: closed at once, it would be the
+    /// server's last client, and an Xvfb started without -noreset would reset just as the window
+    /// library connects, which takes the process down.
+    /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
         if (!OperatingSystem.IsLinux())
@@ -53,7 +73,8 @@ public static partial class DisplayProbe
                 reason = string.IsNullOrEmpty(display) ? "DISPLAY is not set" : $"cannot open X display '{display}'";
                 return false;
             }
-            XCloseDisplay(handle);
+            if (s_probe != IntPtr.Zero || s_held != IntPtr.Zero) XCloseDisplay(handle);
+            else s_probe = handle;
             reason = "";
             return true;
         }

@@ -84,6 +84,7 @@ public sealed class CaseRunner
     private void Place(CorpusCase c, string path, string outside)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path)) File.Delete(path);
         switch (c.Odd)
         {
             case OddThing.Folder:

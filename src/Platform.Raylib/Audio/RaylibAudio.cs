@@ -18,10 +18,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public bool IsAvailable => true;
 
-    /// <summary>Opens the sound device; without one, a silent backend and one warning.</summary>
+    /// <summary>Opens the sound device; without one, a silent backend and one warning (and no noise from the libraries below).</summary>
     public static IAudioBackend Open()
     {
+        AlsaErrorSilencer.Install();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (RL.IsAudioDeviceReady())
         {
             OutputLimiter.Attach();

@@ -50,7 +50,14 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? TryOpen(DesktopOptions options, out string failure)
     {
         if (!DisplayProbe.CanOpenWindow(out failure)) return null;
-        return new DesktopHost(options);
+        try
+        {
+            return new DesktopHost(options);
+        }
+        finally
+        {
+            DisplayProbe.WindowOpened();
+        }
     }
 
     public bool CloseRequested => m_window.CloseRequested || Application.QuitRequested;
