@@ -85,4 +85,17 @@ public sealed class CameraAudioListenerTests : IDisposable
         m_world.Host.RunFrame();
         Assert.Equal(1f, PlayAt(new Vector3(0f, 0f, -4f)).Pan, 3);
     }
+
+    [Fact]
+    public void FollowingTheCameraAllocatesNothing()
+    {
+        for (int i = 0; i < 10; i++) m_world.Host.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            m_camera.Position += new Vector3(0.1f, 0.05f, 0f);
+            m_world.Host.RunFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
