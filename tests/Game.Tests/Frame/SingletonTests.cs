@@ -38,6 +38,7 @@ public sealed class SingletonTests
             first = inactive.AddComponent<Probe>();
         });
         Assert.Same(first, Probe.Instance);
+        Assert.Empty(host.Log.Messages(LogLevel.Warning));
 
         SceneObject.Destroy(first!.SceneObject);
         host.RunFrame();

@@ -63,4 +63,18 @@ public sealed class StartupFlowTests
         Assert.True(AppInitializer.Instance.IsInitialized);
         Assert.NotNull(ExpTable.Instance!.GetData(1));
     }
+
+    [Fact]
+    public void TheBootOptionNamesTheSceneThatFollowsStartUp()
+    {
+        using var host = GameRun.Start();
+        var option = host.Engine.Assets.LoadAsset<Scenes.Boot.BootOption>("Scenes/BootOption")!;
+        option.m_ReleaseScene = Common.Scenes.SceneName.Boot;
+        int loads = host.Engine.Scenes.LoadCount;
+
+        host.RunFrames(30);
+
+        Assert.False(GameRun.InMainGame);
+        Assert.True(host.Engine.Scenes.LoadCount > loads, "start-up finished but no scene followed");
+    }
 }
