@@ -1,0 +1,16 @@
+using Scenes.Boot;
+
+namespace Game.Tests.Frame;
+
+public sealed class BootErrorViewTests
+{
+    [Theory]
+    [InlineData("short", 64, "short")]
+    [InlineData("aaa bbb", 7, "aaa bbb")]             // exactly fills the line
+    [InlineData("aaa bbb ccc", 7, "aaa bbb\nccc")]
+    [InlineData("aa bb cc dd ee", 5, "aa bb\ncc dd\nee")]
+    [InlineData("abcdefghij k", 5, "abcdefghij\nk")]  // a word longer than a line stands alone
+    [InlineData("x abcdefghij", 5, "x\nabcdefghij")]
+    public void ALongMessageBreaksIntoLinesAtSpaces(string text, int lineLength, string shown) =>
+        Assert.Equal(shown, BootErrorView.Wrap(text, lineLength));
+}
