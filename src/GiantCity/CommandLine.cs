@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform;
 
 namespace GiantCity;
 
@@ -22,7 +23,7 @@ public sealed class CommandLine
         new("--fixed-step", null, "advance the game by 1/60 s a frame whatever the real time (repeatable screenshots; headless runs always do)", static (o, _) => { o.FixedStep = true; return null; }),
         new("--uncapped", null, "draw as fast as the machine can: no 60 fps cap and no vertical sync (for measuring)", static (o, _) => { o.Uncapped = true; return null; }),
         new("--fxaa", null, "smooth the 3D picture's edges (costs a full-screen pass)", static (o, _) => { o.Antialiasing = true; return null; }),
-        new("--replay", "FILE", "play a recorded match back (a file from the replays folder); with --headless, exit 0 when it ends as recorded, 1 when not", static (o, v) => { o.ReplayPath = v; return null; }),
+        new("--replay", "FILE", "play a recorded match back (a file from the replays folder); with --headless, exit 0 when it ends as recorded, 1 when not", static (o, v) => ParseReplayPath(o, v)),
         new("--autoplay", null, "a development bot plays: taps the screens' buttons and steers the giant", static (o, _) => { o.Autoplay = true; return null; }),
         new("--debug-menu", null, "show the developers' debug menu (off in the player's build)", static (o, _) => { o.DebugMenu = true; return null; }),
         new("--no-debug-menu", null, "no debug menu (the default; kept for old scripts)", static (_, _) => null),
@@ -143,6 +144,16 @@ public sealed class CommandLine
     {
         result = string.IsNullOrWhiteSpace(value) ? null : value;
         return result is null ? "needs a name" : null;
+    }
+
+    private static string? ParseReplayPath(CommandLine o, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return "needs a file path";
+        var kind = FileStore.KindOf(value);
+        if (kind == FileKind.Missing) return $"'{value}' does not exist";
+        if (kind != FileKind.Regular) return $"'{value}' is not a regular file";
+        o.ReplayPath = value;
+        return null;
     }
 
     // Checked now, so that a run of many frames does not end by failing to write its picture.

@@ -31,8 +31,18 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.TryParse(new[] { "--uncapped", "--frames", "300" }, out o, out error), error);
         Assert.True(o.Uncapped);
         // headless runs always step 1/60 s, so the same command line serves both hosts
-        Assert.True(CommandLine.TryParse(new[] { "--headless", "--fixed-step", "--replay", "a.gcreplay" }, out o, out error), error);
-        Assert.Equal((true, true, "a.gcreplay"), (o.Headless, o.FixedStep, o.ReplayPath));
+        // (the replay must exist: it is checked before the run)
+        var replay = Path.Combine(Path.GetTempPath(), "giantcity-" + Guid.NewGuid().ToString("N") + ".gcreplay");
+        File.WriteAllText(replay, "");
+        try
+        {
+            Assert.True(CommandLine.TryParse(new[] { "--headless", "--fixed-step", "--replay", replay }, out o, out error), error);
+            Assert.Equal((true, true, replay), (o.Headless, o.FixedStep, o.ReplayPath));
+        }
+        finally
+        {
+            File.Delete(replay);
+        }
     }
 
     [Fact]
@@ -64,13 +74,16 @@ public sealed class CommandLineTests
     [InlineData("--screenshot: the folder of '/no/such/folder/a.png' does not exist", "--frames", "2", "--screenshot", "/no/such/folder/a.png")]
     [InlineData("--screenshot: '/tmp' must end in .png", "--frames", "2", "--screenshot", "/tmp")]
     [InlineData("--scene: needs a name", "--scene", " ")]
+    [InlineData("--replay: needs a file path", "--replay", "")]
+    [InlineData("--replay: '/no/such.replay' does not exist", "--replay", "/no/such.replay")]
+    [InlineData("--replay: '/tmp' is not a regular file", "--replay", "/tmp")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--autoplay takes no value", "--autoplay=on")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("cannot be used with --headless", "--headless", "--windowed", "800x600")]
     [InlineData("cannot be used with --headless", "--headless", "--uncapped")]
-    [InlineData("--replay plays the recorded input; it cannot be used with --autoplay", "--replay", "m.gcreplay", "--autoplay")]
+    [InlineData("--replay plays the recorded input; it cannot be used with --autoplay", "--replay", "/etc/passwd", "--autoplay")]
     [InlineData("--replay needs a value", "--replay")]
     public void Bad_arguments_give_one_clear_message(string expected, params string[] args)
     {

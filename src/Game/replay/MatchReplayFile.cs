@@ -63,25 +63,12 @@ namespace Scenes.MainGame.Replays
         /// <summary>Reads a file; on failure <paramref name="problem"/> says why, to follow the file's name ("is damaged ...").</summary>
         public static MatchReplay? TryLoad(string path, out string problem)
         {
-            byte[] bytes;
-            try
+            // Only a regular file is read: a pipe in a replay's place would hold start-up for ever.
+            var bytes = FileStore.TryReadBytes(path, out string? refused, MAX_FILE_BYTES);
+            if (bytes is null)
             {
-                var info = new FileInfo(path);
-                if (!info.Exists)
-                {
-                    problem = "does not exist";
-                    return null;
-                }
-                if (info.Length > MAX_FILE_BYTES)
-                {
-                    problem = $"is too large to be a replay ({info.Length} bytes)";
-                    return null;
-                }
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                problem = "cannot be read: " + e.Message;
+                // The reader's reasons start "it is ..."; ours follow the file's name.
+                problem = refused is null ? "does not exist" : refused.StartsWith("it ", StringComparison.Ordinal) ? refused[3..] : refused;
                 return null;
             }
             return TryRead(bytes, out problem);

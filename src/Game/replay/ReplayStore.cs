@@ -18,7 +18,11 @@ namespace Scenes.MainGame.Replays
 
         public string Folder { get; }
 
-        public static ReplayStore InDataFolder() => new(Path.Combine(Application.PersistentDataPath, FOLDER_NAME));
+        /// <summary>The store in the data folder; without a usable one it keeps nothing (that was said once, at start-up).</summary>
+        public static ReplayStore InDataFolder() =>
+            new(Path.Combine(Application.PersistentDataPath, FOLDER_NAME)) { m_IsKeeping = Application.IsPersistentDataAvailable };
+
+        private bool m_IsKeeping = true;
 
         /// <summary>The kept matches, newest first.</summary>
         public IReadOnlyList<string> MatchFiles()
@@ -35,6 +39,7 @@ namespace Scenes.MainGame.Replays
         /// <summary>Keeps the match; false (with one warning) when it could not be written.</summary>
         public bool Save(MatchReplay replay)
         {
+            if (!m_IsKeeping) return false;
             byte[] bytes = MatchReplayFile.Write(replay);
             if (bytes.Length > MatchReplayFile.MAX_FILE_BYTES)
             {

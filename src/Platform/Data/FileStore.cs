@@ -25,6 +25,14 @@ public static class FileStore
     /// <returns>The text; null when there is no file (<paramref name="problem"/> null) or it cannot be used (<paramref name="problem"/> says why).</returns>
     public static string? TryReadText(string path, out string? problem, int maxBytes = MaxTextBytes)
     {
+        var bytes = TryReadBytes(path, out problem, maxBytes);
+        return bytes is null ? null : Decode(bytes, out problem);
+    }
+
+    /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/>; a pipe, device or folder is refused without waiting on it.</summary>
+    /// <returns>The bytes; null when there is no file (<paramref name="problem"/> null) or it cannot be used (<paramref name="problem"/> says why).</returns>
+    public static byte[]? TryReadBytes(string path, out string? problem, int maxBytes)
+    {
         problem = null;
         switch (KindOf(path))
         {
@@ -37,7 +45,6 @@ public static class FileStore
                 problem = "it is not a regular file (a pipe, device or socket)";
                 return null;
         }
-        byte[] bytes;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
@@ -48,11 +55,14 @@ public static class FileStore
             }
             if (stream.Length > maxBytes)
             {
-                problem = $"it is larger than {maxBytes / (1024 * 1024)} MB ({stream.Length} bytes)";
+                problem = maxBytes >= 1024 * 1024
+                    ? $"it is larger than {maxBytes / (1024 * 1024)} MB ({stream.Length} bytes)"
+                    : $"it is larger than {maxBytes} bytes ({stream.Length} bytes)";
                 return null;
             }
-            bytes = new byte[stream.Length];
+            var bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (FileNotFoundException)
         {
@@ -62,12 +72,11 @@ public static class FileStore
         {
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = "it cannot be read: " + e.Message;
             return null;
         }
-        return Decode(bytes, out problem);
     }
 
     /// <summary>Strict UTF-8 (a leading byte-order mark is dropped): one bad byte makes the whole text unusable.</summary>

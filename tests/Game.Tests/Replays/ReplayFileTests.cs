@@ -56,6 +56,20 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void APipeOrAFolderInAReplaysPlaceIsRefusedWithoutWaitingOnIt()
+    {
+        string folder = Path.Combine(m_folder, "folder" + MatchReplayFile.EXTENSION);
+        Directory.CreateDirectory(folder);
+        Assert.Null(MatchReplayFile.TryLoad(folder, out string problem));
+        Assert.Equal("is a folder, not a file", problem);
+
+        string pipe = Path.Combine(m_folder, "pipe" + MatchReplayFile.EXTENSION);
+        if (!Game.Tests.Data.OddFiles.TryMakeNamedPipe(pipe)) return;
+        Assert.Null(MatchReplayFile.TryLoad(pipe, out problem));
+        Assert.Equal("is not a regular file (a pipe, device or socket)", problem);
+    }
+
+    [Fact]
     public void AWrittenReplayReadsBackWithItsSeedLengthFramesAndResult()
     {
         var written = new MatchReplay(MatchReplayFile.CurrentVersion, -7, 25f, 3, new DateTime(2026, 1, 2, 3, 4, 5, 678, DateTimeKind.Utc),
