@@ -20,8 +20,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal int m_FinalSeconds = 3;
         [SceneData] internal Color m_WarningColor = new(1f, 0.32f, 0.26f);
         [SceneData] internal float m_PulseScale = 0.18f;
-        [SceneData] internal float m_FinalScale = 1.35f;
-        [SceneData] internal float m_FinalPulseScale = 0.3f;
+        [SceneData] internal float m_FinalScale = 1.3f;
+        [SceneData] internal float m_FinalPulseScale = 0.15f;
 
         private float m_RemainingTime;
         private int m_ShownSeconds;

@@ -64,7 +64,7 @@ public sealed class ScreenTests : IDisposable
         while (timer.RemainingTime > 2.5f) { Host.RunFrame(); timer.ManagedUpdate(); }
         Assert.Equal(7, Host.Audio.CountOf("Tick"));        // 10 down to 4
         Assert.Equal(1, Host.Audio.CountOf("FinalTick"));   // 3
-        Assert.True(pulse.LocalScale.X > 1.3f, "the final seconds stand bigger");
+        Assert.True(pulse.LocalScale.X > 1.25f, "the final seconds stand bigger");
 
         while (timer.RemainingTime > 0f) { Host.RunFrame(); timer.ManagedUpdate(); }
         Assert.Equal(7, Host.Audio.CountOf("Tick"));

@@ -24,7 +24,7 @@ internal sealed class HudSprites
     };
 
     // Level-label plates, by what the giant is to the player's giant. They differ in brightness as well as in hue
-    // (dark red, mid slate, bright green, gold) so that they still read without colour.
+    // (dark red, mid slate, bright green; the player's gold carries "YOU") so that they still read without colour.
     private const int PLATE_HEIGHT = 36;
     private const int PLATE_RADIUS = 12;
     public const int EVEN_PLATE_WIDTH = 108;
@@ -50,9 +50,9 @@ internal sealed class HudSprites
     /// <summary>Level-label plates by <c>LabelRelation</c>: even, stronger, weaker, the player's own.</summary>
     public readonly Sprite[] LabelPlates =
     {
-        Plate("EvenLabel", EVEN_PLATE_WIDTH, new Color32(118, 114, 146, 235), new Color32(82, 78, 110, 235)),
-        Plate("StrongerLabel", TAGGED_PLATE_WIDTH - 24, new Color32(196, 38, 42, 240), new Color32(128, 16, 28, 240)),
-        Plate("WeakerLabel", TAGGED_PLATE_WIDTH, new Color32(140, 240, 120, 240), new Color32(70, 190, 80, 240)),
+        Plate("EvenLabel", EVEN_PLATE_WIDTH, new Color32(150, 146, 176, 235), new Color32(112, 108, 140, 235)),
+        Plate("StrongerLabel", TAGGED_PLATE_WIDTH - 24, new Color32(170, 28, 34, 240), new Color32(105, 10, 20, 240)),
+        Plate("WeakerLabel", TAGGED_PLATE_WIDTH, new Color32(170, 255, 150, 240), new Color32(100, 215, 105, 240)),
         Plate("PlayerLabel", TAGGED_PLATE_WIDTH, new Color32(255, 196, 64, 240), new Color32(236, 120, 36, 240)),
     };
 
