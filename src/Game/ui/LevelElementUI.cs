@@ -29,7 +29,7 @@ namespace Scenes.MainGame.UI
         private bool m_IsFirstDisp;
         private bool m_IsOnScreen;
         private Vector2 m_ScreenPoint;
-        private float m_StackOffset;
+        private Vector2 m_PlateOffset;
         private LabelRelation m_Relation = (LabelRelation)(-1);
         private Action<int>? m_onLevelUp;
 
@@ -51,7 +51,7 @@ namespace Scenes.MainGame.UI
         internal float Alpha => m_CanvasGroup.Alpha;
 
         /// <summary>How far the plate stands raised above its place to clear other labels, in canvas units.</summary>
-        internal float StackOffset => m_StackOffset;
+        internal float StackOffset => m_PlateOffset.Y;
 
         public void Init() => CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
 
@@ -68,7 +68,7 @@ namespace Scenes.MainGame.UI
             m_CanvasGroup.Alpha = 0f;
             m_IsFirstDisp = true;
             m_IsOnScreen = false;
-            SetStackOffset(0f);
+            SetPlateOffset(Vector2.Zero);
             SetRelation(isPlayer ? LabelRelation.Player : LabelRelation.Even);
         }
 
@@ -76,7 +76,7 @@ namespace Scenes.MainGame.UI
         public void ManagedLateUpdate()
         {
             m_IsFirstDisp = false;
-            SetStackOffset(0f);
+            SetPlateOffset(Vector2.Zero);
             m_IsOnScreen = m_Transform.Exists()
                 && CanvasPlacement.Place(Transform, m_Camera, m_CanvasRect, m_Transform!.Position, out m_ScreenPoint);
         }
@@ -86,11 +86,12 @@ namespace Scenes.MainGame.UI
 
         internal float ScaleFactor => CanvasPlacement.ScaleOf(m_CanvasRect);
 
-        internal void SetStackOffset(float offset)
+        /// <summary>Moves the plate off its own place (canvas units): sideways to stay on screen, up to clear other labels.</summary>
+        internal void SetPlateOffset(Vector2 offset)
         {
-            if (offset == m_StackOffset && m_Plate.AnchoredPosition.Y == offset) return;
-            m_StackOffset = offset;
-            m_Plate.AnchoredPosition = new Vector2(m_Plate.AnchoredPosition.X, offset);
+            if (offset == m_PlateOffset && m_Plate.AnchoredPosition == offset) return;
+            m_PlateOffset = offset;
+            m_Plate.AnchoredPosition = offset;
         }
 
         /// <summary>How much of the label shows: none before its first placement or off screen.</summary>

@@ -61,7 +61,7 @@ namespace Scenes.MainGame.UI
                     element.SetVisibility(0f);
                     continue;
                 }
-                var rect = element.ScreenRect;
+                var rect = KeptOnScreen(element.ScreenRect);
                 m_Stacked[count] = element;
                 m_BaseRects[count] = rect;
                 m_Rects[count] = rect;
@@ -73,10 +73,19 @@ namespace Scenes.MainGame.UI
             {
                 var element = m_Stacked[i]!;
                 m_Stacked[i] = null;
-                float raise = m_Rects[i].Y - m_BaseRects[i].Y;
-                if (raise > 0f) element.SetStackOffset(raise / element.ScaleFactor);
+                var offset = new System.Numerics.Vector2(m_Rects[i].X - element.ScreenRect.X, m_Rects[i].Y - m_BaseRects[i].Y);
+                if (offset != System.Numerics.Vector2.Zero) element.SetPlateOffset(offset / element.ScaleFactor);
                 element.SetVisibility(hud is null ? 1f : hud.Visibility(m_Rects[i], element.ScreenPoint));
             }
+        }
+
+        /// <summary>A label whose giant stands near the left or right edge slides in so that all of it shows.</summary>
+        private static Rect KeptOnScreen(Rect rect)
+        {
+            float x = rect.X;
+            if (rect.XMax > Screen.Width) x = Screen.Width - rect.Width;
+            if (x < 0f) x = 0f;
+            return new Rect(x, rect.Y, rect.Width, rect.Height);
         }
 
         private int PlayerLevel()

@@ -96,7 +96,7 @@ public sealed class FloatingLayoutTests
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void NothingFloatsOverTheFixedPartsAndNoTwoLabelsCoverEachOther(int width, int height)
+    public void NothingFloatsOverTheFixedPartsAndLabelsNeitherCoverEachOtherNorRunOffTheSides(int width, int height)
     {
         using var host = StartBotMatch(seed: 5, width, height);
         var play = PlayScreen;
@@ -113,6 +113,8 @@ public sealed class FloatingLayoutTests
                 foreach (var (hudName, hudRect) in hud)
                     Assert.True(Overlap(rect, hudRect) == 0f, $"frame {frame}: {name} at {rect} shows over the {hudName} at {hudRect}");
             var labels = shown.Where(e => e.Name.StartsWith("label")).ToList();
+            foreach (var (name, rect) in labels)
+                Assert.True(rect.XMin >= -1f && rect.XMax <= Screen.Width + 1f, $"frame {frame}: {name} at {rect} runs off the side of the screen");
             for (int i = 0; i < labels.Count; i++)
                 for (int j = i + 1; j < labels.Count; j++)
                     Assert.True(Overlap(labels[i].Rect, labels[j].Rect) <= FEW_PIXELS,
