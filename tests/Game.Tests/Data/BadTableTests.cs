@@ -100,6 +100,8 @@ public sealed class BadTableTests
     [Theory]
     [InlineData("short", 10, "short")]
     [InlineData("two words here", 9, "two words\nhere")]
+    [InlineData("aaa bbb", 7, "aaa bbb")]           // exactly fills the line
+    [InlineData("aa bb cc dd ee", 5, "aa bb\ncc dd\nee")]
     [InlineData("file '/home/someone/.local/share/GiantCity/x.json' is bad", 20, "file\n'/home/someone/\n.local/share/\nGiantCity/x.json' is\nbad")]
     [InlineData("abcdefghijklmnop", 5, "abcde\nfghij\nklmno\np")]
     public void TheBootPanelBreaksLongWordsAndPathsSoNoLineRunsOffTheScreen(string text, int lineLength, string wrapped)
