@@ -158,8 +158,8 @@ public sealed class TouchControllerTests : IDisposable
         Assert.Equal(new Vector2(0, 30), m_touch.GetSwipeDirection());
     }
 
-    [Fact]
-    public void ADragThatStartsOnTheOpenScreenKeepsSteeringOverTheInterface()
+    /// <summary>An interface button over the left quarter of the screen (x below 320).</summary>
+    private void AddButtonOverTheLeftQuarter()
     {
         var canvas = new SceneObject("Canvas", new RectTransform());
         canvas.AddComponent<Canvas>();
@@ -168,6 +168,12 @@ public sealed class TouchControllerTests : IDisposable
         button.AddComponent<Image>();
         SceneObject.Instantiate(canvas);
         Frame();
+    }
+
+    [Fact]
+    public void ADragThatStartsOnTheOpenScreenKeepsSteeringOverTheInterface()
+    {
+        AddButtonOverTheLeftQuarter();
 
         m_host.Input.Press(new Vector2(600, 360));
         Frame();
@@ -183,13 +189,7 @@ public sealed class TouchControllerTests : IDisposable
     [InlineData(900f, false)]  // comes down on the open screen: steers
     public void ATouchThatComesDownOnTheInterfaceDoesNotSteer(float x, bool onButton)
     {
-        var canvas = new SceneObject("Canvas", new RectTransform());
-        canvas.AddComponent<Canvas>();
-        var button = new SceneObject("Button", new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.25f, 1f), SizeDelta = Vector2.Zero });
-        button.Transform.SetParent(canvas.Transform, false);
-        button.AddComponent<Image>();
-        SceneObject.Instantiate(canvas);
-        Frame();
+        AddButtonOverTheLeftQuarter();
 
         m_host.Input.Press(new Vector2(x, 360));
         Frame();
