@@ -57,6 +57,7 @@ internal static class MainGameSceneContent
         reaction.m_CharaManager = charaManager;
 
         DebugMenuContent.AddTo(scene, city.GiantModelParam);
+        ReplayUIContent.Build(scene);
 
         // Last root: a scene unload destroys roots from the last one, so the driver releases the
         // match while the managers it releases still exist.

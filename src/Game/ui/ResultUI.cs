@@ -161,6 +161,9 @@ namespace Scenes.MainGame.UI
             return effectCamera.ScreenToWorldPoint(new Vector3(screen, EFFECT_DEPTH));
         }
 
+        /// <summary>Ends the screen as a press on its button does (another button of the screen leaving it).</summary>
+        internal void Leave() => OnClickNextButton();
+
         private void OnClickNextButton()
         {
             m_IsClickedButton = true;

@@ -45,6 +45,13 @@ public sealed class Engine : IDisposable
     private ReplayPlayer? m_armedReplay;
     private int m_armedSceneIndex = -1;
     private bool m_skipDraw;
+    private bool m_isReplayClockPending;
+
+    /// <summary>The time scale as the frame now running began (a handler may change it during the frame).</summary>
+    internal float FrameTimeScale { get; private set; } = 1f;
+
+    /// <summary>Scaled time not yet spent on fixed steps; it sets which frames run a fixed step.</summary>
+    internal float FixedAccumulator => m_fixedAccumulator;
 
     /// <summary>When true, an exception thrown by a component callback is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowCallbackExceptions { get; set; }
@@ -73,7 +80,6 @@ public sealed class Engine : IDisposable
         InputBackend = input ?? new NullInputBackend();
         EngineSystems.AddDefaults(this);
         Recorder = new InputRecorder(this);
-        AddSystem(Recorder);
     }
 
     public void AddSystem(EngineSystem system) => m_systems.Add(system);
@@ -155,6 +161,8 @@ public sealed class Engine : IDisposable
         m_armedSceneIndex = -1;
         Replay!.Begin(InputState, InputBackend);
         InputBackend = Replay;
+        Time.TimeScale = Replay.StartTimeScale;
+        m_isReplayClockPending = true;
     }
 
     private void EndReplay()
@@ -186,6 +194,7 @@ public sealed class Engine : IDisposable
             }
         }
         RealDeltaTime = realDeltaTime;
+        FrameTimeScale = Time.TimeScale;
 
         float unscaled = Math.Clamp(realDeltaTime, 0f, MaximumDeltaTime);
         Time.BeginFrame(realDeltaTime, unscaled);
@@ -196,6 +205,15 @@ public sealed class Engine : IDisposable
         InputState.EndPoll();
         Assets.PollRequests();
         Scenes.ApplyPendingLoad();
+        // Before any system or handler of the frame can touch the clocks: a replay's first frame
+        // takes over the clocks' state from the recording, a recording keeps it.
+        if (m_isReplayClockPending)
+        {
+            m_isReplayClockPending = false;
+            m_fixedAccumulator = Replay!.StartFixedAccumulator;
+            Time.SinceStart = Replay.StartSinceStart;
+        }
+        Recorder.Capture();
         for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnFrameStart();
 
         // 2. Start

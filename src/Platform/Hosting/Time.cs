@@ -16,7 +16,7 @@ public static class Time
     public static float RealtimeSinceStartup { get; private set; }
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float SinceStart { get; private set; }
+    public static float SinceStart { get; internal set; }
 
     public static float TimeScale { get; set; } = 1f;
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;

@@ -4,9 +4,10 @@ namespace Platform;
 /// Keeps every frame the hosts feed the engine (<see cref="FrameInput"/>): always the last one, and
 /// from <see cref="StartWithThisFrame"/> until <see cref="Stop"/> the whole run, delta-coded into one
 /// growing buffer (a byte or a few a frame, nothing allocated per frame once it has grown). A run
-/// starts with the frame before its first, so a replay can restore which keys and contacts were held.
+/// starts with the state of the clocks and the frame before its first, so a replay can restore which
+/// keys and contacts were held and on which frames the fixed steps fall.
 /// </summary>
-public sealed class InputRecorder : EngineSystem
+public sealed class InputRecorder
 {
     /// <summary>Half an hour at 60 frames a second; a longer run is dropped rather than kept without bound.</summary>
     public const int MaximumFrames = 60 * 60 * 30;
@@ -47,7 +48,8 @@ public sealed class InputRecorder : EngineSystem
         return new FrameRecording(m_stream.ToArray(), FrameCount);
     }
 
-    public override void OnFrameStart()
+    /// <summary>Called by the engine once a frame, after the input poll and any scene load.</summary>
+    internal void Capture()
     {
         (m_previous, m_current) = (m_current, m_previous);
         Capture(m_current);
@@ -58,6 +60,10 @@ public sealed class InputRecorder : EngineSystem
             m_written.Clear();
             FrameCount = 0;
             IsRecording = true;
+            // where the clocks stood: a replay restores them, so fixed steps fall on the same frames
+            m_writer.Write(m_engine.FrameTimeScale);
+            m_writer.Write(m_engine.FixedAccumulator);
+            m_writer.Write(Time.SinceStart);
             Append(m_previous);
         }
         if (!IsRecording) return;

@@ -61,7 +61,7 @@ public sealed class ReplayPlayer : IInputBackend
     {
         LiveBackend = live;
         state.Clear();
-        if (!TryRead()) return;
+        if (!TryReadClocks() || !TryRead()) return;
         state.BeginPoll();
         m_frame.ReportTo(state);
         state.EndPoll();
@@ -78,6 +78,26 @@ public sealed class ReplayPlayer : IInputBackend
     internal FrameInput Frame => m_frame;
 
     internal void End() => Finished?.Invoke(this);
+
+    internal float StartTimeScale { get; private set; } = 1f;
+    internal float StartFixedAccumulator { get; private set; }
+    internal float StartSinceStart { get; private set; }
+
+    private bool TryReadClocks()
+    {
+        try
+        {
+            StartTimeScale = m_reader.ReadSingle();
+            StartFixedAccumulator = m_reader.ReadSingle();
+            StartSinceStart = m_reader.ReadSingle();
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            Error = "the recorded frames end before the first";
+            return false;
+        }
+    }
 
     private bool TryRead()
     {

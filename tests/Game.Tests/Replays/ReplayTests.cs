@@ -1,5 +1,6 @@
 using Platform;
 using Scenes.MainGame.Replays;
+using Scenes.MainGame.UI;
 
 namespace Game.Tests.Replays;
 
@@ -87,5 +88,27 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
         using var host = RecordedMatch.Replay(path);
         Assert.False(ReplayManager.Instance!.IsLastReplayFaithful);
         Assert.Single(host.Log.Messages(LogLevel.Warning), m => m.StartsWith("The replay did not end as recorded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WatchReplayOnTheResultScreenPlaysTheMatchAgainUnderTheReplayBanner()
+    {
+        using var host = RecordedMatch.PlayWithBot(seed: 3);
+        var screens = SceneObject.FindObjectOfType<MainGameUI>()!;
+        Assert.True(host.RunUntil(() => screens.ResultUI.IsDisplayedButton, 300));
+        var watch = SceneObject.FindObjectOfType<WatchReplayUI>()!;
+        Assert.True(watch.m_Button.SceneObject.ActiveInHierarchy, "no Watch replay button beside NEXT");
+        var recorded = ReplayManager.Instance!.LastMatch!;
+
+        GameRun.TapOn(host, watch.m_Button);
+        Assert.True(host.RunUntil(() => ReplayManager.Instance!.IsReplaying, 120), "the replay did not start");
+        host.RunFrames(2);
+        var banner = SceneObject.FindObjectOfType<ReplayUI>()!;
+        Assert.Equal((1f, "1x"), (banner.m_CanvasGroup.Alpha, banner.m_StateText.Value));
+
+        Assert.True(host.RunUntil(() => !host.Engine.HasReplay, recorded.Frames.FrameCount + 10));
+        Assert.True(ReplayManager.Instance!.IsLastReplayFaithful, string.Join("\n", host.Log.Messages(LogLevel.Warning)));
+        Assert.Equal(RecordedMatch.Result, GameRun.Match!.CurrState);
+        Assert.Same(recorded, ReplayManager.Instance.LastMatch);
     }
 }

@@ -9,10 +9,19 @@ public sealed class ReplayPlayerTests
 {
     private const int SceneIndex = 0;
 
+    /// <summary>Counts the fixed steps of its scene.</summary>
+    private sealed class FixedStepCounter : Behaviour
+    {
+        public static int Steps;
+
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
     /// <summary>What the game can see of one frame's input and time.</summary>
     private static string Observe()
     {
         var s = new StringBuilder();
+        s.Append($"fixed steps {FixedStepCounter.Steps} since start {Time.SinceStart:R} ");
         s.Append($"dt {Time.UnscaledDeltaTime:R} screen {Screen.Width}x{Screen.Height} focus {Application.IsFocused} pointer {Input.PointerPosition}");
         for (int i = 0; i < Input.TouchCount; i++)
         {
@@ -52,13 +61,20 @@ public sealed class ReplayPlayerTests
     private static HeadlessHost HostWithScene()
     {
         var host = new HeadlessHost();
-        host.Engine.Scenes.Register(SceneIndex, "Stage", _ => { });
+        host.Engine.Scenes.Register(SceneIndex, "Stage", scene =>
+        {
+            FixedStepCounter.Steps = 0;
+            scene.Create("Counter").AddComponent<FixedStepCounter>();
+        });
         return host;
     }
 
     private static (FrameRecording Recording, List<string> Seen) Record()
     {
         using var host = HostWithScene();
+        // a run already under way: the clocks stand somewhere between fixed steps
+        host.FrameStep = 0.013f;
+        host.RunFrames(7);
         // held before the recording starts: the replay has to know the finger and key were already down
         host.Input.Press(new Vector2(100, 100));
         host.Input.KeyDown(Key.Space);
@@ -77,7 +93,7 @@ public sealed class ReplayPlayerTests
     }
 
     [Fact]
-    public void A_replay_gives_the_game_the_recorded_input_and_frame_times_then_hands_back_to_the_live_input()
+    public void A_replay_gives_the_game_the_recorded_input_frame_times_and_fixed_steps_then_hands_back_to_the_live_input()
     {
         var (recording, recorded) = Record();
         Assert.Equal(s_steps.Length, recording.FrameCount);

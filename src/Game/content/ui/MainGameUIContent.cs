@@ -358,6 +358,7 @@ internal static class MainGameUIContent
         result.m_ParticleCreatePoints = points;
         result.m_RankingUI = ResultScreenContent.BuildRanking(safe);
         result.m_ScoreUI = ResultScreenContent.BuildScoreCard(safe);
+        ReplayUIContent.BuildWatchButton(safe, result, button);
         return result;
     }
 }
