@@ -5,12 +5,13 @@ namespace Scenes.MainGame.Replays
     /// <summary>One recorded match: what is needed to play it again, and how it ended.</summary>
     public sealed class MatchReplay
     {
-        public MatchReplay(string gameVersion, int seed, float? timeLimit, int playerKind, DateTime recordedAt, FrameRecording frames, MatchResult result)
+        public MatchReplay(string gameVersion, int seed, float? timeLimit, int playerKind, bool hasSeenGoalCard, DateTime recordedAt, FrameRecording frames, MatchResult result)
         {
             GameVersion = gameVersion;
             Seed = seed;
             TimeLimit = timeLimit;
             PlayerKind = playerKind;
+            HasSeenGoalCard = hasSeenGoalCard;
             RecordedAt = recordedAt;
             Frames = frames;
             Result = result;
@@ -27,6 +28,9 @@ namespace Scenes.MainGame.Replays
 
         /// <summary>The kind (model index) the player's giant was set up with; -1 when not known.</summary>
         public int PlayerKind { get; }
+
+        /// <summary>Whether the goal card had been seen before (else the ready screen opened it by itself).</summary>
+        public bool HasSeenGoalCard { get; }
 
         public DateTime RecordedAt { get; }
 

@@ -35,6 +35,7 @@ namespace Scenes.MainGame.Replays
                 w.Write(replay.Seed);
                 w.Write(replay.TimeLimit ?? 0f);
                 w.Write(replay.PlayerKind);
+                w.Write(replay.HasSeenGoalCard);
                 w.Write(new DateTimeOffset(replay.RecordedAt.ToUniversalTime()).ToUnixTimeMilliseconds());
                 w.Write(replay.Frames.FrameCount);
                 byte[] packed = Compress(replay.Frames.Frames);
@@ -109,6 +110,7 @@ namespace Scenes.MainGame.Replays
                 float timeLimit = r.ReadSingle();
                 if (!float.IsFinite(timeLimit) || timeLimit < 0f) throw new InvalidDataException("bad match length");
                 int playerKind = r.ReadInt32();
+                bool hasSeenGoalCard = r.ReadBoolean();
                 var recordedAt = DateTimeOffset.FromUnixTimeMilliseconds(r.ReadInt64()).UtcDateTime;
                 int frameCount = r.ReadInt32();
                 int packedLength = r.ReadInt32();
@@ -121,7 +123,7 @@ namespace Scenes.MainGame.Replays
                 var giants = new GiantResult[giantCount];
                 for (int i = 0; i < giantCount; i++) giants[i] = new GiantResult(r.ReadInt32(), r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
                 problem = "";
-                return new MatchReplay(version, seed, timeLimit > 0f ? timeLimit : null, playerKind, recordedAt, new FrameRecording(frames, frameCount), new MatchResult(isWin, resultFrame, giants));
+                return new MatchReplay(version, seed, timeLimit > 0f ? timeLimit : null, playerKind, hasSeenGoalCard, recordedAt, new FrameRecording(frames, frameCount), new MatchResult(isWin, resultFrame, giants));
             }
             catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException)
             {

@@ -1,4 +1,5 @@
 using Common.Scenes;
+using Common.SettingsManagment;
 using Platform;
 using Scenes.MainGame.Charas;
 using Scenes.MainGame.Giants;
@@ -21,7 +22,10 @@ namespace Scenes.MainGame.Replays
         private int m_LoadFrame = -1;
         private bool m_IsJudged;
         private int m_PlayerKind = -1;
+        private bool m_HasSeenGoalCard;
+        private bool m_IsFirstMatch = true;
         private (GiantModelParam? Models, int Kind) m_RestoreKind;
+        private (GameSettings? Settings, bool HasSeen) m_RestoreGoalCard;
         private Action<ReplayPlayer>? m_onReplayFinished;
 
         private readonly float? m_LiveTimeLimit;
@@ -80,7 +84,9 @@ namespace Scenes.MainGame.Replays
             m_Engine.Recorder.Stop();
             IsReplaying = false;
             if (m_RestoreKind.Models is not null) m_RestoreKind.Models.m_ModelSelectIndex = m_RestoreKind.Kind;
+            if (m_RestoreGoalCard.Settings is not null) m_RestoreGoalCard.Settings.HasSeenGoalCard |= m_RestoreGoalCard.HasSeen;
             m_RestoreKind = default;
+            m_RestoreGoalCard = default;
             m_LoadFrame = -1;
             if (m_Engine.Scenes.LoadingBuildIndex != m_MatchSceneIndex) return;
             m_LoadFrame = m_Engine.FrameCount;
@@ -98,7 +104,9 @@ namespace Scenes.MainGame.Replays
             }
             m_Playing = null;
             MatchTimeLimit = m_LiveTimeLimit;
-            m_Seed = Rng.Range(0, int.MaxValue);
+            // the run's own seed for its first match (a seeded run plays as it always did), fresh ones after
+            m_Seed = m_IsFirstMatch ? Rng.CurrentSeed : Rng.Range(0, int.MaxValue);
+            m_IsFirstMatch = false;
             Rng.Seed(m_Seed);
             m_StartedAt = DateTime.UtcNow;
             m_Engine.Recorder.StartWithThisFrame();
@@ -110,13 +118,20 @@ namespace Scenes.MainGame.Replays
         /// </summary>
         public void OnMatchSetUp(GiantModelParam? models)
         {
-            if (models is null) return;
+            var settings = GameSettingsManager.Instance?.Settings;
             if (!IsReplaying)
             {
-                m_PlayerKind = models.m_ModelSelectIndex;
+                m_HasSeenGoalCard = settings?.HasSeenGoalCard ?? true;
+                m_PlayerKind = models?.m_ModelSelectIndex ?? -1;
                 return;
             }
-            if (m_Playing!.PlayerKind < 0) return;
+            // the ready screen opens the goal card by itself only until it has been seen once
+            if (settings is not null)
+            {
+                m_RestoreGoalCard = (settings, settings.HasSeenGoalCard);
+                settings.HasSeenGoalCard = m_Playing!.HasSeenGoalCard;
+            }
+            if (models is null || m_Playing!.PlayerKind < 0) return;
             m_RestoreKind = (models, models.m_ModelSelectIndex);
             models.m_ModelSelectIndex = m_Playing.PlayerKind;
         }
@@ -137,7 +152,7 @@ namespace Scenes.MainGame.Replays
             }
             var frames = m_Engine.Recorder.Stop();
             if (frames is null) return;
-            LastMatch = new MatchReplay(MatchReplayFile.CurrentVersion, m_Seed, MatchTimeLimit, m_PlayerKind, m_StartedAt, frames, result);
+            LastMatch = new MatchReplay(MatchReplayFile.CurrentVersion, m_Seed, MatchTimeLimit, m_PlayerKind, m_HasSeenGoalCard, m_StartedAt, frames, result);
             Store?.Save(LastMatch);
         }
 

@@ -64,6 +64,8 @@ namespace Scenes.MainGame.UI
         public void Commit()
         {
             Release();
+            // a replay's pick was the player's back then, not now
+            if (Scenes.MainGame.Replays.ReplayManager.Instance is { IsReplaying: true }) return;
             var manager = SaveDataManager.Instance;
             var save = manager?.SaveData;
             int kind = m_GiantModelParam.ModelSelectIndex;

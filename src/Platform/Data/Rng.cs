@@ -10,6 +10,9 @@ public static class Rng
     private static System.Random s_cosmetic = new(s_seed + COSMETIC_SEED_OFFSET);
     private static int s_streamCount;
 
+    /// <summary>The seed last given to <see cref="Seed"/>.</summary>
+    public static int CurrentSeed => s_seed;
+
     public static void Seed(int seed)
     {
         s_seed = seed;

@@ -7,33 +7,24 @@ namespace Game.Tests.Replays;
 /// <summary>A recorded match plays back to exactly the same ending, and a replay changes nothing it should not.</summary>
 public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposable
 {
-    /// <summary>One seeded bot match that the bot wins, recorded once for the class; its replay file is copied out before its host goes.</summary>
+    /// <summary>One seeded bot match, recorded once for the class; its replay file is copied out before its host goes.</summary>
     public sealed class BotMatch : IDisposable
     {
-        // seeds on which the bot has won its short match; the first win is used
-        private static readonly int[] s_seeds = { 12, 16, 18 };
-
         public BotMatch()
         {
-            HeadlessHost? host = null;
-            foreach (int seed in s_seeds)
-            {
-                host?.Dispose();
-                host = RecordedMatch.PlayWithBot(seed);
-                if (ReplayManager.Instance!.LastMatch!.Result.IsWin) break;
-            }
-            using var _ = host;
+            using var host = RecordedMatch.PlayWithBot(seed: 4);
             var replays = ReplayManager.Instance!;
             Replay = replays.LastMatch!;
             SavedFiles = replays.Store!.MatchFiles().Count;
             File.Copy(replays.Store.MatchFiles()[0], FilePath, overwrite: true);
-            string save = Path.Combine(host!.PersistentDataPath, "savedata.json");
+            string save = Path.Combine(host.PersistentDataPath, "savedata.json");
             SaveFile = File.Exists(save) ? File.ReadAllText(save) : "";
         }
 
         public string FilePath { get; } = Path.Combine(Path.GetTempPath(), $"giantcity-bot-{Guid.NewGuid():N}.gcreplay");
         public MatchReplay Replay { get; }
         public int SavedFiles { get; }
+        /// <summary>The save after the live match: it holds the match's win or loss.</summary>
         public string SaveFile { get; }
 
         public void Dispose() => File.Delete(FilePath);
@@ -63,14 +54,13 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
     }
 
     [Fact]
-    public void AReplayedWinIsNotSavedOrRecordedAgain()
+    public void AReplayedMatchIsNotSavedCountedOrRecordedAgain()
     {
-        Assert.True(m_match.Replay.Result.IsWin, "none of the seeds gave the bot a win: " + m_match.Replay.Result);
-        Assert.Contains("\"clear_count\":1", m_match.SaveFile);
+        Assert.Contains(m_match.Replay.Result.IsWin ? "\"clear_count\":1" : "\"lose_count\":1", m_match.SaveFile);
 
         using var host = RecordedMatch.Replay(m_match.FilePath);
         string save = Path.Combine(host.PersistentDataPath, "savedata.json");
-        Assert.False(File.Exists(save) && File.ReadAllText(save).Contains("\"clear_count\":1"), "the replay saved a win");
+        Assert.False(File.Exists(save), "the replay wrote the save file: " + (File.Exists(save) ? File.ReadAllText(save) : ""));
         Assert.Empty(ReplayManager.Instance!.Store!.MatchFiles());
         Assert.DoesNotContain(host.Log.Messages(LogLevel.Info), m => m.Contains("fb_mobile_level_achieved"));
     }
@@ -80,7 +70,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
     {
         // the same input from another seed: the city and the computer giants no longer do what they did
         var recorded = m_match.Replay;
-        var altered = new MatchReplay(recorded.GameVersion, recorded.Seed + 1, recorded.TimeLimit, recorded.PlayerKind, recorded.RecordedAt, recorded.Frames, recorded.Result);
+        var altered = new MatchReplay(recorded.GameVersion, recorded.Seed + 1, recorded.TimeLimit, recorded.PlayerKind, recorded.HasSeenGoalCard, recorded.RecordedAt, recorded.Frames, recorded.Result);
         string path = Path.Combine(Path.GetTempPath(), $"giantcity-altered-{Guid.NewGuid():N}.gcreplay");
         m_tempFiles.Add(path);
         File.WriteAllBytes(path, MatchReplayFile.Write(altered));
