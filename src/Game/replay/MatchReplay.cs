@@ -5,10 +5,10 @@ namespace Scenes.MainGame.Replays
     /// <summary>One recorded match: what is needed to play it again, and how it ended.</summary>
     public sealed class MatchReplay
     {
-        public MatchReplay(string gameVersion, int seed, float? timeLimit, int playerKind, bool hasSeenGoalCard, DateTime recordedAt, FrameRecording frames, MatchResult result)
+        public MatchReplay(string gameVersion, RngPosition random, float? timeLimit, int playerKind, bool hasSeenGoalCard, DateTime recordedAt, FrameRecording frames, MatchResult result)
         {
             GameVersion = gameVersion;
-            Seed = seed;
+            Random = random;
             TimeLimit = timeLimit;
             PlayerKind = playerKind;
             HasSeenGoalCard = hasSeenGoalCard;
@@ -20,8 +20,10 @@ namespace Scenes.MainGame.Replays
         /// <summary>The build that recorded it; another build may play the same input differently.</summary>
         public string GameVersion { get; }
 
-        /// <summary>The random seed the match started from.</summary>
-        public int Seed { get; }
+        /// <summary>Where the random sequences stood when the match loaded.</summary>
+        public RngPosition Random { get; }
+
+        public int Seed => Random.Seed;
 
         /// <summary>The match's length when it was not the scene's own.</summary>
         public float? TimeLimit { get; }

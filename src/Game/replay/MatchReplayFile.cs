@@ -20,6 +20,8 @@ namespace Scenes.MainGame.Replays
         private const byte FORMAT = 1;
         private const int HASH_BYTES = 32;
         private const int MAX_GIANTS = 64;
+        /// <summary>Catching up this many draws takes about a second; no run gets near it.</summary>
+        private const long MAX_DRAWS = 200_000_000;
 
         /// <summary>This build's version, as recordings name it.</summary>
         public static string CurrentVersion { get; } = typeof(MatchReplayFile).Assembly.GetName().Version?.ToString() ?? "0";
@@ -32,7 +34,10 @@ namespace Scenes.MainGame.Replays
                 w.Write(MAGIC);
                 w.Write(FORMAT);
                 w.Write(replay.GameVersion);
-                w.Write(replay.Seed);
+                w.Write(replay.Random.Seed);
+                w.Write(replay.Random.Draws);
+                w.Write(replay.Random.CosmeticDraws);
+                w.Write(replay.Random.Streams);
                 w.Write(replay.TimeLimit ?? 0f);
                 w.Write(replay.PlayerKind);
                 w.Write(replay.HasSeenGoalCard);
@@ -106,7 +111,8 @@ namespace Scenes.MainGame.Replays
                     problem = $"was recorded by Giant City {version}; this is {CurrentVersion}, which may play it differently";
                     return null;
                 }
-                int seed = r.ReadInt32();
+                var random = new RngPosition(r.ReadInt32(), r.ReadInt64(), r.ReadInt64(), r.ReadInt32());
+                if (random.Draws < 0 || random.CosmeticDraws < 0 || random.Draws > MAX_DRAWS || random.CosmeticDraws > MAX_DRAWS) throw new InvalidDataException("bad random position");
                 float timeLimit = r.ReadSingle();
                 if (!float.IsFinite(timeLimit) || timeLimit < 0f) throw new InvalidDataException("bad match length");
                 int playerKind = r.ReadInt32();
@@ -123,7 +129,7 @@ namespace Scenes.MainGame.Replays
                 var giants = new GiantResult[giantCount];
                 for (int i = 0; i < giantCount; i++) giants[i] = new GiantResult(r.ReadInt32(), r.ReadBoolean(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
                 problem = "";
-                return new MatchReplay(version, seed, timeLimit > 0f ? timeLimit : null, playerKind, hasSeenGoalCard, recordedAt, new FrameRecording(frames, frameCount), new MatchResult(isWin, resultFrame, giants));
+                return new MatchReplay(version, random, timeLimit > 0f ? timeLimit : null, playerKind, hasSeenGoalCard, recordedAt, new FrameRecording(frames, frameCount), new MatchResult(isWin, resultFrame, giants));
             }
             catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException)
             {

@@ -7,9 +7,9 @@ using Scenes.MainGame.Giants;
 namespace Scenes.MainGame.Replays
 {
     /// <summary>
-    /// Records every match and plays recordings back. Each load of the main game scene starts a match
-    /// from a fresh random seed: a live match draws one and records its frames; a replay takes the
-    /// recorded seed and frames. When the match is judged the recording is kept (<see cref="ReplayStore"/>),
+    /// Records every match and plays recordings back. Each load of the main game scene starts a match:
+    /// a live match notes where the random sequences stand and records its frames; a replay puts the
+    /// sequences back there and plays the recorded frames. When the match is judged the recording is kept (<see cref="ReplayStore"/>),
     /// or a replay's ending is checked against the recorded one and the log says whether they agree.
     /// </summary>
     public sealed class ReplayManager : EngineSystem
@@ -17,18 +17,18 @@ namespace Scenes.MainGame.Replays
         private readonly Engine m_Engine;
         private readonly int m_MatchSceneIndex = SceneDefine.ToSceneBuildIndex(SceneName.MainGame);
         private MatchReplay? m_Playing;
-        private int m_Seed;
+        private RngPosition m_Random;
         private DateTime m_StartedAt;
         private int m_LoadFrame = -1;
         private bool m_IsJudged;
         private int m_PlayerKind = -1;
         private bool m_HasSeenGoalCard;
-        private bool m_IsFirstMatch = true;
         private (GiantModelParam? Models, int Kind) m_RestoreKind;
         private (GameSettings? Settings, bool HasSeen) m_RestoreGoalCard;
         private Action<ReplayPlayer>? m_onReplayFinished;
 
         private readonly float? m_LiveTimeLimit;
+        private readonly MatchEventLog m_EventLog;
 
         /// <param name="matchTimeLimit">Seconds a live match lasts instead of the scene's own length (shorter matches for tests and recordings).</param>
         public ReplayManager(Engine engine, ReplayStore? store = null, float? matchTimeLimit = null)
@@ -36,6 +36,7 @@ namespace Scenes.MainGame.Replays
             m_Engine = engine;
             Store = store;
             m_LiveTimeLimit = matchTimeLimit;
+            m_EventLog = new MatchEventLog(engine);
         }
 
         /// <summary>The length of the match now loaded when it is not the scene's own; a replay keeps the recorded one.</summary>
@@ -88,13 +89,15 @@ namespace Scenes.MainGame.Replays
             m_RestoreKind = default;
             m_RestoreGoalCard = default;
             m_LoadFrame = -1;
+            m_EventLog.Stop();
             if (m_Engine.Scenes.LoadingBuildIndex != m_MatchSceneIndex) return;
             m_LoadFrame = m_Engine.FrameCount;
+            m_EventLog.Watch();
             m_IsJudged = false;
             if (m_Engine.Replay is { } player && m_Playing is not null)
             {
                 IsReplaying = true;
-                Rng.Seed(m_Playing.Seed);
+                Rng.MoveTo(m_Playing.Random);
                 MatchTimeLimit = m_Playing.TimeLimit;
                 m_onReplayFinished ??= OnReplayFinished;
                 player.Finished += m_onReplayFinished;
@@ -104,10 +107,7 @@ namespace Scenes.MainGame.Replays
             }
             m_Playing = null;
             MatchTimeLimit = m_LiveTimeLimit;
-            // the run's own seed for its first match (a seeded run plays as it always did), fresh ones after
-            m_Seed = m_IsFirstMatch ? Rng.CurrentSeed : Rng.Range(0, int.MaxValue);
-            m_IsFirstMatch = false;
-            Rng.Seed(m_Seed);
+            m_Random = Rng.Position;
             m_StartedAt = DateTime.UtcNow;
             m_Engine.Recorder.StartWithThisFrame();
         }
@@ -142,6 +142,9 @@ namespace Scenes.MainGame.Replays
             if (m_LoadFrame < 0 || m_IsJudged) return;
             m_IsJudged = true;
             var result = MatchResult.Take(charas, isWin, MatchFrame);
+            m_EventLog.Poll();
+            m_EventLog.LogResult(result);
+            m_EventLog.Stop();
             if (IsReplaying)
             {
                 var recorded = m_Playing!.Result;
@@ -152,9 +155,11 @@ namespace Scenes.MainGame.Replays
             }
             var frames = m_Engine.Recorder.Stop();
             if (frames is null) return;
-            LastMatch = new MatchReplay(MatchReplayFile.CurrentVersion, m_Seed, MatchTimeLimit, m_PlayerKind, m_HasSeenGoalCard, m_StartedAt, frames, result);
+            LastMatch = new MatchReplay(MatchReplayFile.CurrentVersion, m_Random, MatchTimeLimit, m_PlayerKind, m_HasSeenGoalCard, m_StartedAt, frames, result);
             Store?.Save(LastMatch);
         }
+
+        public override void OnAfterLateUpdate() => m_EventLog.Poll();
 
         private void OnReplayFinished(ReplayPlayer player)
         {

@@ -76,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         m_window.Update();
         if (Engine.Replay is { } replay) m_window.FollowSize(replay.Frame.ScreenWidth, replay.Frame.ScreenHeight);
         if (RL.IsKeyPressed(KeyboardKey.F3)) Renderer.OverlayVisible = !Renderer.OverlayVisible;
+        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestNumberedScreenshot();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         m_frameClock.Restart();
@@ -95,6 +96,25 @@ public sealed class DesktopHost : IDisposable
             m_fpsFrames = 0;
         }
         m_pacer.Wait(m_uncapped ? 0 : Application.TargetFrameRate);
+    }
+
+    /// <summary>
+    /// F12: the frame about to run goes to the screenshots folder, named by its number, the number
+    /// that --frames N --screenshot takes to draw the same moment of a replay or a seeded run again.
+    /// </summary>
+    private void RequestNumberedScreenshot()
+    {
+        string folder = Path.Combine(Application.PersistentDataPath, "screenshots");
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("No screenshot: the folder '{0}' cannot be made: {1}", folder, e.Message);
+            return;
+        }
+        Renderer.RequestScreenshot(Path.Combine(folder, $"frame-{Engine.FrameCount + 1:D6}.png"));
     }
 
     /// <summary>Runs until the window closes or the game quits; after <paramref name="maxFrames"/> frames when above 0.</summary>

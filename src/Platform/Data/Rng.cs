@@ -10,8 +10,8 @@ public static class Rng
     private static System.Random s_cosmetic = new(s_seed + COSMETIC_SEED_OFFSET);
     private static int s_streamCount;
 
-    /// <summary>The seed last given to <see cref="Seed"/>.</summary>
-    public static int CurrentSeed => s_seed;
+    private static long s_draws;
+    private static long s_cosmeticDraws;
 
     public static void Seed(int seed)
     {
@@ -19,6 +19,22 @@ public static class Rng
         s_random = new System.Random(seed);
         s_cosmetic = new System.Random(seed + COSMETIC_SEED_OFFSET);
         s_streamCount = 0;
+        s_draws = 0;
+        s_cosmeticDraws = 0;
+    }
+
+    /// <summary>Where the sequences stand: the seed and how far each has been drawn from since.</summary>
+    public static RngPosition Position => new(s_seed, s_draws, s_cosmeticDraws, s_streamCount);
+
+    /// <summary>Puts the sequences back where <paramref name="position"/> found them (a replay starts where its match did).</summary>
+    public static void MoveTo(RngPosition position)
+    {
+        Seed(position.Seed);
+        for (long i = 0; i < position.Draws; i++) s_random.Next();
+        for (long i = 0; i < position.CosmeticDraws; i++) s_cosmetic.Next();
+        s_draws = position.Draws;
+        s_cosmeticDraws = position.CosmeticDraws;
+        s_streamCount = position.Streams;
     }
 
     /// <summary>
@@ -39,13 +55,21 @@ public static class Rng
     }
 
     /// <summary>A float in the closed range [min, max].</summary>
-    public static float Range(float min, float max) => Range(s_random, min, max);
+    public static float Range(float min, float max)
+    {
+        s_draws++;
+        return Range(s_random, min, max);
+    }
 
     /// <summary>
     /// A float in [min, max] from a second stream, for what is only seen or heard (camera jolts, the
     /// spread of a sound's pitch): a setting that turns such a thing off never changes how a seeded match plays.
     /// </summary>
-    public static float CosmeticRange(float min, float max) => Range(s_cosmetic, min, max);
+    public static float CosmeticRange(float min, float max)
+    {
+        s_cosmeticDraws++;
+        return Range(s_cosmetic, min, max);
+    }
 
     private static float Range(System.Random random, float min, float max)
     {
@@ -54,7 +78,13 @@ public static class Rng
     }
 
     /// <summary>An integer in the half-open range [min, max); min when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        // every draw takes one step of the sequence, whatever its range: that is what MoveTo counts on
+        s_draws++;
+        return s_random.Next(min, max);
+    }
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => Range(0f, 1f);

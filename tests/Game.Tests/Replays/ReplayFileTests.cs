@@ -18,7 +18,7 @@ public sealed class ReplayFileTests : IDisposable
     {
         var giants = new[] { new GiantResult(0, true, 4, playerExp, true), new GiantResult(1, false, 2, 40, false) };
         var frames = new FrameRecording(Enumerable.Repeat((byte)0, 11).ToArray(), 10);
-        return new MatchReplay(version ?? MatchReplayFile.CurrentVersion, 42, null, 1, true, at ?? new DateTime(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc), frames, new MatchResult(isWin, 9, giants));
+        return new MatchReplay(version ?? MatchReplayFile.CurrentVersion, new RngPosition(42, 0, 0, 0), null, 1, true, at ?? new DateTime(2026, 12, 24, 20, 0, 0, DateTimeKind.Utc), frames, new MatchResult(isWin, 9, giants));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> BadFiles => new()
@@ -72,11 +72,11 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void AWrittenReplayReadsBackWithItsSeedLengthFramesAndResult()
     {
-        var written = new MatchReplay(MatchReplayFile.CurrentVersion, -7, 25f, 3, false, new DateTime(2026, 1, 2, 3, 4, 5, 678, DateTimeKind.Utc),
+        var written = new MatchReplay(MatchReplayFile.CurrentVersion, new RngPosition(-7, 1234567, 3, 2), 25f, 3, false, new DateTime(2026, 1, 2, 3, 4, 5, 678, DateTimeKind.Utc),
             new FrameRecording(new byte[] { 1, 2, 3, 250 }, 3), Sample().Result);
         var read = MatchReplayFile.TryRead(MatchReplayFile.Write(written), out string problem);
         Assert.True(read is not null, problem);
-        Assert.Equal((-7, 25f, 3, written.RecordedAt, 3), (read.Seed, read.TimeLimit, read.PlayerKind, read.RecordedAt, read.Frames.FrameCount));
+        Assert.Equal((written.Random, 25f, 3, written.RecordedAt, 3), (read.Random, read.TimeLimit, read.PlayerKind, read.RecordedAt, read.Frames.FrameCount));
         Assert.Equal(written.Frames.Frames, read.Frames.Frames);
         Assert.True(read.Result.SameAs(written.Result));
     }

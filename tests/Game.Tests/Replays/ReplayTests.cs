@@ -19,11 +19,17 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
             File.Copy(replays.Store.MatchFiles()[0], FilePath, overwrite: true);
             string save = Path.Combine(host.PersistentDataPath, "savedata.json");
             SaveFile = File.Exists(save) ? File.ReadAllText(save) : "";
+            EventLines = EventLinesOf(host);
         }
+
+        public static List<string> EventLinesOf(HeadlessHost host) =>
+            host.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("frame ", StringComparison.Ordinal)).ToList();
 
         public string FilePath { get; } = Path.Combine(Path.GetTempPath(), $"giantcity-bot-{Guid.NewGuid():N}.gcreplay");
         public MatchReplay Replay { get; }
         public int SavedFiles { get; }
+        /// <summary>The match's notable moments as the log named them.</summary>
+        public List<string> EventLines { get; }
         /// <summary>The save after the live match: it holds the match's win or loss.</summary>
         public string SaveFile { get; }
 
@@ -41,7 +47,22 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
     }
 
     [Fact]
-    public void ABotMatchReplayedFromItsFileEndsWithTheSameRankingLevelsAndExperience()
+    public void AMatchNamesEachLevelUpAndItsResultByFrameInOrder()
+    {
+        var lines = m_match.EventLines;
+        var frames = lines.Select(l => int.Parse(l["frame ".Length..l.IndexOf(':')])).ToList();
+        Assert.Equal(frames.Order(), frames);
+        Assert.Equal($"frame {frames[^1]}: result: {m_match.Replay.Result}", lines[^1]);
+
+        // one line per level the player's giant rose to, ending at its final level
+        var levels = lines.Where(l => l.Contains(": the player reached level ")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        int final = m_match.Replay.Result.Giants.Single(g => g.IsPlayer).Level;
+        Assert.NotEmpty(levels);
+        Assert.Equal(Enumerable.Range(levels[0], final - levels[0] + 1), levels);
+    }
+
+    [Fact]
+    public void ABotMatchReplayedFromItsFileEndsWithTheSameRankingLevelsAndExperienceAtTheSameFrames()
     {
         Assert.Equal(1, m_match.SavedFiles);
         Assert.True(m_match.Replay.Result.Giants.Any(g => g.IsPlayer && g.Level >= 3), "the bot's match is too tame to show anything: " + m_match.Replay.Result);
@@ -51,6 +72,8 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
         Assert.True(replays.IsLastReplayFaithful, string.Join("\n", host.Log.Messages(LogLevel.Warning)));
         Assert.Equal(RecordedMatch.Result, GameRun.Match!.CurrState);
         Assert.Contains(host.Log.Messages(LogLevel.Info), m => m.StartsWith("The replay ended as recorded: " + m_match.Replay.Result, StringComparison.Ordinal));
+        // the same moments at the same frame numbers, so a frame found in one run shows the same in the other
+        Assert.Equal(m_match.EventLines, BotMatch.EventLinesOf(host));
     }
 
     [Fact]
@@ -68,9 +91,9 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.BotMatch>, IDisposab
     [Fact]
     public void AReplayThatPlaysOutDifferentlyIsReportedAsNotAsRecorded()
     {
-        // the same input from another seed: the city and the computer giants no longer do what they did
+        // the same input one random number further on: the city and the computer giants no longer do what they did
         var recorded = m_match.Replay;
-        var altered = new MatchReplay(recorded.GameVersion, recorded.Seed + 1, recorded.TimeLimit, recorded.PlayerKind, recorded.HasSeenGoalCard, recorded.RecordedAt, recorded.Frames, recorded.Result);
+        var altered = new MatchReplay(recorded.GameVersion, recorded.Random with { Draws = recorded.Random.Draws + 1 }, recorded.TimeLimit, recorded.PlayerKind, recorded.HasSeenGoalCard, recorded.RecordedAt, recorded.Frames, recorded.Result);
         string path = Path.Combine(Path.GetTempPath(), $"giantcity-altered-{Guid.NewGuid():N}.gcreplay");
         m_tempFiles.Add(path);
         File.WriteAllBytes(path, MatchReplayFile.Write(altered));
