@@ -8,8 +8,8 @@ namespace Scenes.MainGame.Replays
 {
     /// <summary>
     /// Records every match and plays recordings back. Each load of the main game scene starts a match:
-    /// a live match notes where the random sequences stand and records its frames; a replay puts the
-    /// sequences back there and plays the recorded frames. When the match is judged the recording is kept (<see cref="ReplayStore"/>),
+    /// a live match starts the random sequences from a fresh seed (drawn from the run's) and records its
+    /// frames; a replay puts the sequences back where they stood and plays the recorded frames. When the match is judged the recording is kept (<see cref="ReplayStore"/>),
     /// or a replay's ending is checked against the recorded one and the log says whether they agree.
     /// </summary>
     public sealed class ReplayManager : EngineSystem
@@ -107,6 +107,8 @@ namespace Scenes.MainGame.Replays
             }
             m_Playing = null;
             MatchTimeLimit = m_LiveTimeLimit;
+            // every match starts its sequences afresh from a seed drawn here, so no match depends on how long the run has gone
+            Rng.Seed(Rng.Range(0, int.MaxValue));
             m_Random = Rng.Position;
             m_StartedAt = DateTime.UtcNow;
             m_Engine.Recorder.StartWithThisFrame();
