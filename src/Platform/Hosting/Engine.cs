@@ -142,6 +142,8 @@ public sealed class Engine : IDisposable
         replay.PollControls();
         if (replay.IsPaused)
         {
+            // no frame runs, but what the controls changed on screen is laid out and drawn
+            GetSystem<CanvasSystem>()?.OnAfterLateUpdate();
             Renderer.Render(this);
             return;
         }
