@@ -88,14 +88,14 @@ public sealed class SceneObject
     {
         component.Attach(this);
         m_components.Add(component);
-        if (ListensToVisibility(component)) m_visibilityListeners++;
+        if (ListensToVisibility(component) && m_visibilityListeners++ == 0) RenderWorld.VisibilityInterest++;
         if (m_inWorld) World.OnComponentAdded(component);
         return component;
     }
 
     internal void RemoveComponent(Component component)
     {
-        if (m_components.Remove(component) && ListensToVisibility(component)) m_visibilityListeners--;
+        if (m_components.Remove(component) && ListensToVisibility(component) && --m_visibilityListeners == 0) RenderWorld.VisibilityInterest--;
     }
 
     private static bool ListensToVisibility(Component component) =>

@@ -88,6 +88,7 @@ public sealed class MeshRenderer : Behaviour
             if (!m_visibilityAsked)
             {
                 m_visibilityAsked = true;
+                RenderWorld.VisibilityInterest++;
                 if (m_renderSlot >= 0) m_visible = RenderWorld.Find()?.IsSeen(this) ?? false;
             }
             return m_visible;

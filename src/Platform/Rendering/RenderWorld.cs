@@ -118,8 +118,15 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Objects that hear about visibility plus renderers that were asked about it. While there are
+    /// none (the usual case) the visibility pass has nothing to do.
+    /// </summary>
+    internal static int VisibilityInterest;
+
     public override void OnAfterLateUpdate()
     {
+        if (VisibilityInterest <= 0) return;
         int cameraCount = m_cameras.Count;
         var planes = m_planes.AsSpan(0, cameraCount * 6);
         for (int c = 0; c < cameraCount; c++)
