@@ -19,7 +19,7 @@ namespace Scenes.MainGame.Cameras
         /// <summary>Height of the ground the view is measured on.</summary>
         [SceneData] internal float m_GroundHeight;
         /// <summary>How far the rig may be held off the target sideways, as a share of the view's half width at its middle.</summary>
-        [SceneData] internal float m_SideLeash = 0.45f;
+        [SceneData] internal float m_SideLeash = 0.2f;
         /// <summary>How far the rig may be held off the target along the view, as a share of the view's depth on the ground.</summary>
         [SceneData] internal float m_DepthLeash = 0.2f;
 

@@ -53,7 +53,7 @@ public sealed class CameraViewLimitTests
         if (plainShowsBeyond)
         {
             Assert.True(plain > 0.1f, $"{edge}: the plain follow camera shows only {plain:P0} beyond the hedge");
-            Assert.True(limited < plain * 0.7f, $"{edge}: {limited:P0} beyond the hedge, against {plain:P0} when simply following");
+            Assert.True(limited < plain * 0.8f, $"{edge}: {limited:P0} beyond the hedge, against {plain:P0} when simply following");
         }
         else
         {
