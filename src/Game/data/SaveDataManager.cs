@@ -29,7 +29,7 @@ namespace Common.SaveManagment
             NotSavingReason = null;
             if (!Application.IsPersistentDataAvailable)
             {
-                NotSavingReason = "the data folder cannot be used (the log says why)";
+                NotSavingReason = "the data folder cannot be used (see the log)";
                 SaveData = new SaveData();
             }
             else
@@ -88,7 +88,7 @@ namespace Common.SaveManagment
                 Log.Warning("Save file '{0}' is damaged ({1}); kept it as '{2}' and started with an empty record", path, problem, aside);
                 return;
             }
-            NotSavingReason = "the damaged save file could not be kept aside, so it is not written over (the log says why)";
+            NotSavingReason = "the damaged save could not be moved aside, so it is left as it is (see the log)";
             Log.Warning("Save file '{0}' is damaged ({1}) and could not be kept aside ({2}); wins are not saved this run, so it is left as it is",
                 path, problem, keepProblem);
         }

@@ -187,7 +187,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal("{\"stage_clear_count\":7", File.ReadAllText(path));
         Assert.Contains("could not be kept aside", Assert.Single(deep.Log.Messages(LogLevel.Warning)));
         Assert.Empty(deep.Log.Messages(LogLevel.Error));
-        Assert.Contains("not written over", manager.NotSavingReason);
+        Assert.Contains("could not be moved aside", manager.NotSavingReason);
     }
 
     [Fact]

@@ -290,9 +290,10 @@ internal static class MainGameUIContent
         faceImage.RaycastTarget = false;
         UIBuild.Picture("Caption", face, sprites.Start, CENTRE, new Vector2(0f, 4f));
 
-        var notice = UIBuild.At("SaveNotice", safe, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(1200f, 36f));
+        // Along the top edge, above the title and clear of the giant picker under the start button.
+        var notice = UIBuild.At("SaveNotice", safe, new Vector2(0.5f, 0.955f), Vector2.Zero, new Vector2(900f, 32f));
         var noticeText = notice.AddComponent<Text>();
-        noticeText.FontSize = 22;
+        noticeText.FontSize = 20;
         noticeText.Alignment = TextAnchor.MiddleCenter;
         noticeText.Color = new Color(1f, 0.86f, 0.4f);
         noticeText.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
