@@ -157,4 +157,17 @@ public sealed class FloatingLayoutTests
             }
         }
     }
+
+    [Fact]
+    public void PlacingEverythingThatFloatsAllocatesNothingInSteadyPlay()
+    {
+        using var host = StartBotMatch(seed: 3, 1280, 720);
+        host.RunFrames(600);
+        var play = PlayScreen;
+        Assert.True(play.LevelUI.Uses.Count >= 2);
+        play.ManagedLateUpdate();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) play.ManagedLateUpdate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
