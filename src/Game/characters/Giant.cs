@@ -85,6 +85,7 @@ namespace Scenes.MainGame.Giants
             m_Scalable.StartScale(row.Scale, 0f);
 
             m_LevelElementUI = LevelUI.Instance?.DispLevel(m_LevelChaseTarget, m_Exp, m_IsPlayer);
+            if (!m_IsPlayer) m_LevelElementUI?.SetRivalName(RivalName);
 
             m_AttackSequence.Init(Transform, this);
             m_AttackSequence.SetDamage(row.Attack);

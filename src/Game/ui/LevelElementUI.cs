@@ -21,6 +21,9 @@ namespace Scenes.MainGame.UI
         [SceneData] internal Sprite[] m_RelationPlates = Array.Empty<Sprite>();
         /// <summary>Tag pictures by <see cref="LabelRelation"/>; none for a relation without a tag.</summary>
         [SceneData] internal Sprite?[] m_RelationTags = Array.Empty<Sprite?>();
+        /// <summary>A computer giant's name with its "CPU" mark, over the plate; hidden for the player's giant.</summary>
+        [SceneData] internal SceneObject? m_RivalTag;
+        [SceneData] internal Text? m_RivalName;
 
         private Camera? m_Camera;
         private RectTransform? m_CanvasRect;
@@ -50,6 +53,8 @@ namespace Scenes.MainGame.UI
 
         internal float Alpha => m_CanvasGroup.Alpha;
 
+        internal string RivalName => m_RivalTag is { ActiveSelf: true } ? m_RivalName!.Value : "";
+
         /// <summary>How far the plate stands raised above its place to clear other labels, in canvas units.</summary>
         internal float StackOffset => m_PlateOffset.Y;
 
@@ -70,6 +75,15 @@ namespace Scenes.MainGame.UI
             m_IsOnScreen = false;
             SetPlateOffset(Vector2.Zero);
             SetRelation(isPlayer ? LabelRelation.Player : LabelRelation.Even);
+            SetRivalName("");
+        }
+
+        /// <summary>Shows a computer giant's name over the plate; an empty name hides it.</summary>
+        public void SetRivalName(string name)
+        {
+            if (m_RivalTag is null || m_RivalName is null) return;
+            m_RivalName.Value = name;
+            m_RivalTag.SetActive(name.Length > 0);
         }
 
         /// <summary>Puts the label at its point as the camera shows it now; the plate goes back to its own place.</summary>

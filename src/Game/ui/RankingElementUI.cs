@@ -3,7 +3,10 @@ using Platform;
 
 namespace Scenes.MainGame.UI
 {
-    /// <summary>One row of the live ranking: the rank, a swatch of the team colour, the level, and a "YOU" tag on the player's row.</summary>
+    /// <summary>
+    /// One row of the live ranking: the rank, a swatch of the team colour, the level, and a "YOU" tag on the
+    /// player's row or the computer giant's name with a "CPU" mark on the others.
+    /// </summary>
     public class RankingElementUI : Behaviour
     {
         [SceneData] internal Image m_Background = null!;
@@ -13,6 +16,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal Image m_Swatch = null!;
         [SceneData] internal NumberImageUI m_LevelNumber = null!;
         [SceneData] internal SceneObject m_YouTag = null!;
+        [SceneData] internal SceneObject? m_RivalTag;
+        [SceneData] internal Text? m_RivalName;
 
         private int m_Rank = -1;
         private int m_Level = -1;
@@ -28,18 +33,27 @@ namespace Scenes.MainGame.UI
 
         internal Color SwatchColor => m_Swatch.Color;
 
+        internal string RivalName => m_RivalTag is { ActiveSelf: true } ? m_RivalName!.Value : "";
+
         public void Init()
         {
             m_Rank = -1;
             m_Level = -1;
             m_IsYou = false;
             m_YouTag.SetActive(false);
+            m_RivalTag?.SetActive(false);
             m_Background.Sprite = m_RowSprite;
             Hide();
         }
 
-        public void Show(int rank, Color color, int level, bool isYou)
+        public void Show(int rank, Color color, int level, bool isYou, string rivalName = "")
         {
+            if (m_RivalName is not null)
+            {
+                m_RivalName.Value = rivalName;
+                bool isRival = !isYou && rivalName.Length > 0;
+                if (m_RivalTag!.ActiveSelf != isRival) m_RivalTag.SetActive(isRival);
+            }
             if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
             if (rank != m_Rank)
             {

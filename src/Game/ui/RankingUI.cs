@@ -115,7 +115,7 @@ namespace Scenes.MainGame.UI
         }
 
         private void ShowGiant(RankingElementUI row, int rank, Giant giant) =>
-            row.Show(rank, TeamColor(giant.TeamIndex), giant.Level, giant.IsPlayer);
+            row.Show(rank, TeamColor(giant.TeamIndex), giant.Level, giant.IsPlayer, giant.RivalName);
 
         private Color TeamColor(int teamIndex)
         {

@@ -2,6 +2,7 @@ using Common.SaveManagment;
 using Platform;
 using Scenes.MainGame.Charas;
 using Scenes.MainGame.Giants;
+using Scenes.MainGame.UI;
 
 namespace Game.Tests.Characters;
 
@@ -108,6 +109,18 @@ public sealed class GiantKindTests
             Assert.Equal(5, rivals.Select(g => g.KindIndex).Distinct().Count());
             Assert.Equal(5, rivals.Select(g => g.RivalName).Distinct().Count());
             Assert.All(rivals, g => Assert.NotEmpty(g.RivalName));
+
+            // Each name stands on its giant's label and in the ranking; the player's shows none.
+            var labels = new List<LevelElementUI>();
+            SceneObject.FindObjectsOfType(labels);
+            var names = rivals.Select(g => g.RivalName).Order().ToArray();
+            Assert.Equal(names, labels.Where(l => l.SceneObject.ActiveInHierarchy && !l.IsPlayer).Select(l => l.RivalName).Order());
+            Assert.Equal("", labels.Single(l => l.IsPlayer).RivalName);
+            var ranking = SceneObject.FindObjectOfType<MainGameUI>()!.GamePlayUI.RankingUI;
+            ranking.Refresh();
+            var shown = ranking.Rows.Where(r => r.IsShown).ToArray();
+            Assert.Equal("", shown.Single(r => r.IsYou).RivalName);
+            Assert.All(shown.Where(r => !r.IsYou), r => Assert.Contains(r.RivalName, names));
             return rivals.Select(g => g.KindIndex + ":" + g.RivalName).ToArray();
         }
 

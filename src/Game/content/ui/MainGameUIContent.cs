@@ -207,6 +207,10 @@ internal static class MainGameUIContent
         element.m_Tag = tagImage;
         element.m_RelationPlates = hud.LabelPlates;
         element.m_RelationTags = hud.LabelTags;
+        var rivalTag = RivalNameTag.Build(plate, new Vector2(0.5f, 1f), new Vector2(0f, 26f), 160f, 22);
+        rivalTag.AddComponent<LayoutElement>().IgnoreLayout = true;
+        element.m_RivalTag = rivalTag;
+        element.m_RivalName = rivalTag.GetComponentInChildren<Text>(includeInactive: true)!;
         return element;
     }
 

@@ -64,6 +64,8 @@ internal static class RankingUIContent
         element.m_Swatch = swatchImage;
         element.m_LevelNumber = MainGameUIContent.DigitRow(digits, sprites.LabelDigits, 0f);
         element.m_YouTag = you;
+        element.m_RivalTag = RivalNameTag.Build(row, new Vector2(198f, 0f), 80f, 16);
+        element.m_RivalName = element.m_RivalTag.GetComponentInChildren<Text>(includeInactive: true)!;
         return element;
     }
 }
