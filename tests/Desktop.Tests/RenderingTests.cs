@@ -137,6 +137,7 @@ public sealed class RenderingTests
     [DisplayTheory]
     [InlineData(ParticleRenderMode.Cube)]
     [InlineData(ParticleRenderMode.Billboard)]
+    [InlineData(ParticleRenderMode.Flake)]
     public void Live_particles_are_drawn_where_they_are(ParticleRenderMode mode)
     {
         using var host = TestScenes.Open();

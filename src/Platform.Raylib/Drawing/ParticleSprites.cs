@@ -15,31 +15,54 @@ internal sealed class ParticleSprites : IDisposable
     /// </summary>
     public const float SizeScale = 1.4f;
 
-    private readonly RlTexture m_texture = SoftSpriteTexture.Create();
+    // A flake spins in the view plane at this many radians a second and flips over at FlipSpeed.
+    private const float SpinSpeed = 2.5f;
+    private const float FlipSpeed = 7f;
+    private const float FlakeAspect = 0.6f;
+    private const float MinFlip = 0.2f;
+
+    private readonly RlTexture m_texture;
+    private readonly float m_sizeScale;
+    private readonly bool m_isFlakes;
     private Vector3[] m_positions = new Vector3[256];
+    private float[] m_phases = new float[256];
+    private float[] m_ages = new float[256];
     private float[] m_sizes = new float[256];
     private RlColor[] m_colors = new RlColor[256];
     private float[] m_depths = new float[256];
     private int[] m_order = new int[256];
     private int m_count;
 
+    /// <summary>Soft round sprites, or (<paramref name="isFlakes"/>) hard-edged paper flakes that spin and flip as they fall.</summary>
+    public ParticleSprites(bool isFlakes = false)
+    {
+        m_isFlakes = isFlakes;
+        m_texture = isFlakes ? SoftSpriteTexture.CreateSolid() : SoftSpriteTexture.Create();
+        m_sizeScale = isFlakes ? 1f : SizeScale;
+    }
+
     public int Count => m_count;
 
     public void Clear() => m_count = 0;
 
-    public void Add(Vector3 position, float size, Color color)
+    /// <summary>Adds one sprite; a flake turns by its <paramref name="phase"/> (0..1, fixed per particle) and its age.</summary>
+    public void Add(Vector3 position, float size, Color color, float phase = 0f, float age = 0f)
     {
         if (m_count == m_positions.Length)
         {
             int grown = m_count * 2;
             Array.Resize(ref m_positions, grown);
+            Array.Resize(ref m_phases, grown);
+            Array.Resize(ref m_ages, grown);
             Array.Resize(ref m_sizes, grown);
             Array.Resize(ref m_colors, grown);
             Array.Resize(ref m_depths, grown);
             Array.Resize(ref m_order, grown);
         }
         m_positions[m_count] = position;
-        m_sizes[m_count] = size * SizeScale;
+        m_sizes[m_count] = size * m_sizeScale;
+        m_phases[m_count] = phase;
+        m_ages[m_count] = age;
         m_colors[m_count] = ColorConvert.ToRaylib(color);
         m_count++;
     }
@@ -70,6 +93,15 @@ internal sealed class ParticleSprites : IDisposable
             int i = m_order[k];
             float half = m_sizes[i] * 0.5f;
             Vector3 p = m_positions[i], r = right * half, u = up * half;
+            if (m_isFlakes)
+            {
+                float turn = m_phases[i] * MathF.Tau;
+                float angle = turn + m_ages[i] * SpinSpeed;
+                float flip = MathF.Max(MinFlip, MathF.Abs(MathF.Cos(m_ages[i] * FlipSpeed + turn)));
+                float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+                r = (right * cos + up * sin) * (half * flip);
+                u = (up * cos - right * sin) * (half * FlakeAspect);
+            }
             RlColor c = m_colors[i];
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

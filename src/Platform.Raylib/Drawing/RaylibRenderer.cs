@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Stopwatch m_drawClock = new();
     private readonly Mesh m_particleCube = Meshes.Box(1f);
     private readonly ParticleSprites m_sprites = new();
+    private readonly ParticleSprites m_flakes = new(isFlakes: true);
     private readonly SkyBackdrop m_skyBackdrop = new();
     private ShadowMap? m_shadows;
     private Camera[] m_cameras = new Camera[4];
@@ -213,12 +214,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void CollectParticles(ParticleWorld? particles, int frame, bool casters)
     {
         m_sprites.Clear();
+        m_flakes.Clear();
         if (particles is null || particles.TotalParticleCount == 0) return;
         GpuMesh cube = m_meshes.Get(m_particleCube, frame);
         for (int s = 0; s < particles.Count; s++)
         {
             var system = particles[s];
             bool billboard = system.Settings.RenderMode == ParticleRenderMode.Billboard;
+            bool flakes = system.Settings.RenderMode == ParticleRenderMode.Flake;
             var live = system.Particles;
             for (int i = 0; i < live.Length; i++)
             {
@@ -227,6 +230,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 if (billboard)
                 {
                     m_sprites.Add(p.Position, p.Size, p.Color);
+                    continue;
+                }
+                if (flakes)
+                {
+                    // The start colour is drawn at random per particle: it doubles as the flake's own turn.
+                    float phase = p.StartColor.R * 0.37f + p.StartColor.G * 0.61f + p.StartColor.B * 0.29f + i * 0.618f;
+                    m_flakes.Add(p.Position, p.Size, p.Color, phase - MathF.Floor(phase), p.Age);
                     continue;
                 }
                 var bounds = new Bounds(p.Position, new Vector3(p.Size));
@@ -280,10 +290,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_lit.BindShadows(m_shadowsDrawn ? m_shadows : null);
         m_batcher.Flush(m_lit, depthOnly: false);
         m_drawCalls += m_batcher.DrawCalls;
-        Stats.Instances = m_batcher.Instances + m_transparent.Count + m_sprites.Count;
+        Stats.Instances = m_batcher.Instances + m_transparent.Count + m_sprites.Count + m_flakes.Count;
         m_drawCalls += m_transparent.Draw(m_lit, camera.Transform.Position);
         m_lit.UnbindShadows();
         m_drawCalls += m_sprites.Draw(camera);
+        m_drawCalls += m_flakes.Draw(camera);
         Matrices.End3D();
     }
 
@@ -307,6 +318,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         m_shadows?.Dispose();
         m_sprites.Dispose();
+        m_flakes.Dispose();
         m_skyBackdrop.Dispose();
         m_post.Dispose();
         m_ui.Dispose();

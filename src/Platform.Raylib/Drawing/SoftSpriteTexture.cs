@@ -13,6 +13,18 @@ internal static unsafe class SoftSpriteTexture
         return a * a;
     }
 
+    /// <summary>A plain opaque white square, for hard-edged sprites such as paper flakes.</summary>
+    public static RlTexture CreateSolid()
+    {
+        var pixels = new RlColor[4 * 4];
+        Array.Fill(pixels, new RlColor((byte)255, (byte)255, (byte)255, (byte)255));
+        fixed (RlColor* data = pixels)
+        {
+            var image = new RlImage { Data = data, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return RL.LoadTextureFromImage(image);
+        }
+    }
+
     public static RlTexture Create()
     {
         var pixels = new RlColor[Size * Size];

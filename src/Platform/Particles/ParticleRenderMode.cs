@@ -8,4 +8,7 @@ public enum ParticleRenderMode
 
     /// <summary>An unlit square facing the camera.</summary>
     Billboard,
+
+    /// <summary>An unlit hard-edged paper flake facing the camera that spins and flips as it goes (confetti).</summary>
+    Flake,
 }

@@ -235,16 +235,16 @@ internal static class EffectTemplates
     private static ParticleSystemSettings ConfettiBurst(Color from, Color to)
     {
         // The result screen plays this a few units in front of the camera, so it is sized and paced for that
-        // plane, and drawn as flat sprites that cast no shadows on the city below.
-        var confetti = Burst(40);
-        confetti.Shape = ParticleShape.Cone(40f, 0.1f);
-        confetti.StartLifetime = new FloatRange(2.2f, 3.2f);
-        confetti.StartSpeed = new FloatRange(1.2f, 2.2f);
-        confetti.StartSize = new FloatRange(0.07f, 0.12f);
+        // plane, and drawn as flat paper flakes that spin and flip and cast no shadows on the city below.
+        var confetti = Burst(60);
+        confetti.Shape = ParticleShape.Cone(45f, 0.1f);
+        confetti.StartLifetime = new FloatRange(2.8f, 4f);
+        confetti.StartSpeed = new FloatRange(1.2f, 2.4f);
+        confetti.StartSize = new FloatRange(0.06f, 0.1f);
         confetti.StartColor = new ColorRange(from, to);
         confetti.GravityModifier = 0.06f;
         confetti.SimulationSpace = ParticleSimulationSpace.World;
-        confetti.RenderMode = ParticleRenderMode.Billboard;
+        confetti.RenderMode = ParticleRenderMode.Flake;
         return confetti;
     }
 }
