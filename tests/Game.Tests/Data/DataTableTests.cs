@@ -111,6 +111,23 @@ public sealed class DataTableTests : IDisposable
     }
 
     [Fact]
+    public void AReloadReplacesTheRowsInsteadOfAddingToThem()
+    {
+        m_host.Engine.Assets.OverrideText("DataTable/ObjectTable", "{\"Elements\":[" + Fixtures.Row(7, 1, 1, 1) + "]}");
+        var objects = LoadObjects();
+        m_host.Engine.Assets.OverrideText("DataTable/ObjectTable", "{\"Elements\":[" + Fixtures.Row(8, 3, 1, 1) + "]}");
+
+        objects.LoadTable();
+        objects.ManagedUpdate();
+        m_host.RunFrame();
+        objects.ManagedUpdate();
+
+        Assert.True(objects.IsLoaded);
+        Assert.Null(objects.GetData(7));
+        Assert.Equal(3, objects.GetData(8)!.Hp);
+    }
+
+    [Fact]
     public void RequiredExperienceFollowsTheRowsInFileOrder()
     {
         m_host.Engine.Assets.OverrideText("DataTable/ExpTable",
