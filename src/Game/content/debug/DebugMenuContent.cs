@@ -35,13 +35,7 @@ internal static class DebugMenuContent
     /// <summary>The canvas with the menu and no options in it.</summary>
     internal static DebugMenu CreateMenu(DebugParam param)
     {
-        var root = new SceneObject("DebugMenu", new RectTransform());
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SORTING_ORDER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var root = UIBuild.OverlayCanvas("DebugMenu", SORTING_ORDER);
 
         var background = new SceneObject("Background", new RectTransform());
         var backgroundRect = (RectTransform)background.Transform;

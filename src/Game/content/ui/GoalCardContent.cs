@@ -36,12 +36,7 @@ internal static class GoalCardContent
         var help = UIBuild.Picture("HelpButton", readySafeArea, sprites.HelpIcon, TOP_RIGHT, HELP_POSITION, raycast: true).SceneObject;
         var helpButton = help.AddComponent<ButtonController>();
 
-        var canvasObject = new SceneObject("GoalCardCanvas", new RectTransform());
-        canvasObject.AddComponent<Canvas>().SortingOrder = SORTING_ORDER;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasObject = UIBuild.OverlayCanvas("GoalCardCanvas", SORTING_ORDER);
 
         var root = UIBuild.Stretch("GoalCard", canvasObject);
         var group = root.AddComponent<CanvasGroup>();

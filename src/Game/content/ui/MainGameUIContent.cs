@@ -29,10 +29,7 @@ internal static class MainGameUIContent
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = worldCamera;
         canvas.PlaneDistance = 10f;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        UIBuild.ScaleWithScreen(canvasObject);
 
         var ui = canvasObject.AddComponent<MainGameUI>();
         ui.m_GamePlayUI = BuildPlayScreen(canvasObject, sprites);

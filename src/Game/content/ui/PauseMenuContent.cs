@@ -19,13 +19,7 @@ internal static class PauseMenuContent
     public static PauseMenuUI Build(Scene scene)
     {
         var sprites = MenuSprites.Instance;
-        var canvasObject = new SceneObject("PauseMenuCanvas", new RectTransform());
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SORTING_ORDER;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasObject = UIBuild.OverlayCanvas("PauseMenuCanvas", SORTING_ORDER);
         var safe = UIBuild.Stretch("SafeArea", canvasObject);
         safe.AddComponent<SafeAreaUI>();
 

@@ -26,13 +26,7 @@ internal static class ReplayUIContent
         s_Title ??= SpritePainter.Caption("REPLAY", 5, new Color32(255, 252, 235), new Color32(255, 210, 120));
         s_Button ??= new Sprite(SpritePainter.Panel(200, 56, 16, 4, new Color32(70, 52, 100, 235), new Color32(40, 28, 62, 235), SpritePainter.OUTLINE)) { Name = "ReplaySpeedButton" };
 
-        var canvasObject = new SceneObject("ReplayCanvas", new RectTransform());
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SORTING_ORDER;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvasObject = UIBuild.OverlayCanvas("ReplayCanvas", SORTING_ORDER);
         var safe = UIBuild.Stretch("SafeArea", canvasObject);
         safe.AddComponent<SafeAreaUI>();
         var group = safe.AddComponent<CanvasGroup>();

@@ -4,6 +4,24 @@ using Platform;
 /// <summary>Small helpers for laying out interface objects in scene builders.</summary>
 internal static class UIBuild
 {
+    /// <summary>A screen-space overlay canvas drawn at the sorting order, scaled like every screen of the game.</summary>
+    public static SceneObject OverlayCanvas(string name, int sortingOrder)
+    {
+        var canvasObject = new SceneObject(name, new RectTransform());
+        canvasObject.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        ScaleWithScreen(canvasObject);
+        return canvasObject;
+    }
+
+    /// <summary>Scales a canvas from the 1280x720 reference, halfway between matching width and height.</summary>
+    public static void ScaleWithScreen(SceneObject canvasObject)
+    {
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.MatchWidthOrHeight = 0.5f;
+    }
+
     public static SceneObject Node(string name, SceneObject? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         var rect = new RectTransform
