@@ -39,6 +39,39 @@ public class ContactTests
         Assert.All(wallProbe.Contacts, n => Assert.Equal("giant", n));
     }
 
+    [Theory]
+    // which sides carry a body, each side's layer, and how many far-away colliders crowd each layer
+    // (the step looks for pairs from the less crowded layer, so each row makes a different side look)
+    [InlineData(true, false, 8, 9, 0, 5)]   // the giant's layer is the sparse one
+    [InlineData(true, false, 8, 9, 5, 0)]   // the wall's layer is sparse: the wall, with no body, looks
+    [InlineData(false, true, 8, 9, 0, 5)]   // only the wall has a body; the giant looks
+    [InlineData(false, true, 8, 9, 5, 0)]
+    [InlineData(true, true, 8, 9, 5, 0)]    // two bodies on different layers
+    [InlineData(true, true, 8, 8, 3, 0)]    // two bodies on one layer
+    public void A_touch_is_reported_once_to_each_side_whichever_layer_is_more_crowded(
+        bool giantBody, bool wallBody, int giantLayer, int wallLayer, int giantLayerCrowd, int wallLayerCrowd)
+    {
+        using var host = new HeadlessHost(frameStep: 0.02f);
+        var giant = Sphere("giant", Vector3.Zero, 0.5f, giantLayer);
+        var wall = Box("wall", new Vector3(5f, 0f, 0f), Vector3.One, wallLayer);
+        if (giantBody) giant.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        if (wallBody) wall.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var giantProbe = giant.SceneObject.AddComponent<EventProbe>();
+        var wallProbe = wall.SceneObject.AddComponent<EventProbe>();
+        for (int i = 0; i < giantLayerCrowd; i++) Box("crowd", new Vector3(100f + i * 3f, 0f, 0f), Vector3.One, giantLayer);
+        for (int i = 0; i < wallLayerCrowd; i++) Box("crowd", new Vector3(-100f - i * 3f, 0f, 0f), Vector3.One, wallLayer);
+        host.RunFrame();
+
+        foreach (var x in new[] { 3f, 4.5f, 4.8f, 3f, 4.6f })
+        {
+            giant.Transform.Position = new Vector3(x, 0f, 0f);
+            host.RunFrame();
+        }
+
+        Assert.Equal(new[] { "wall", "wall" }, giantProbe.Contacts);
+        Assert.Equal(new[] { "giant", "giant" }, wallProbe.Contacts);
+    }
+
     [Fact]
     public void Pairs_without_a_live_body_raise_nothing()
     {

@@ -29,7 +29,9 @@ public sealed class PhysicsWorld : EngineSystem
     private Collider[] m_syncQueue = new Collider[256];
     private int m_syncCount;
 
-    private Collider[] m_candidates = new Collider[256];
+    private ColliderRef[] m_candidates = new ColliderRef[256];
+    private readonly int[] m_layerPopulation = new int[32];
+    private readonly uint[] m_searchLayers = new uint[32];
     private int[] m_foundIds = new int[256];
     private Collider[] m_found = new Collider[256];
 
@@ -219,8 +221,8 @@ public sealed class PhysicsWorld : EngineSystem
         int found = 0;
         for (int i = 0; i < candidates; i++)
         {
-            var c = m_candidates[i];
-            m_candidates[i] = null!;
+            var c = m_candidates[i].Collider;
+            m_candidates[i] = default;
             if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (!c.m_shape.Bounds.Intersects(box) || !ShapeMath.SphereTouches(c.m_shape, center, radius)) continue;
             if (found == m_found.Length)
@@ -254,27 +256,39 @@ public sealed class PhysicsWorld : EngineSystem
         DeliverContacts(began);
     }
 
-    /// <summary>Collects this step's touching pairs; returns how many began now (sorted by pair).</summary>
+    /// <summary>
+    /// Collects this step's touching pairs; returns how many began now (sorted by pair). A pair is
+    /// looked for from the side whose layer holds fewer colliders (a handful of giants rather than
+    /// hundreds of buildings), but it is judged exactly as from the side with the body: the same
+    /// shapes, in the same order, for the same result.
+    /// </summary>
     private int FindContacts()
     {
+        PlanSearches();
         int began = 0;
         for (int slot = 0; slot < m_colliderEnd; slot++)
         {
-            var a = m_colliders[slot];
-            if (a is null) continue;
-            var bodyA = LiveBody(a);
-            if (bodyA is null) continue;
-            uint collidesWith = m_layerCollisions[a.SceneObject.Layer];
-            int candidates = m_grid.Gather(a.m_shape.Bounds, ref m_candidates);
+            var x = m_colliders[slot];
+            if (x is null) continue;
+            int layerX = x.SceneObject.Layer;
+            uint searchFor = m_searchLayers[layerX];
+            if (searchFor == 0) continue;
+            var bodyX = LiveBody(x);
+            int candidates = m_grid.Gather(x.m_shape.Bounds, ref m_candidates);
             for (int i = 0; i < candidates; i++)
             {
-                var b = m_candidates[i];
-                m_candidates[i] = null!;
-                if (b == a) continue;
-                var bodyB = LiveBody(b);
-                if (bodyB == bodyA) continue;
-                if (bodyB is not null && b.m_slot < slot) continue; // that pair is found from b's side
-                if ((collidesWith & (1u << b.SceneObject.Layer)) == 0) continue;
+                var y = m_candidates[i].Collider;
+                m_candidates[i] = default;
+                int layerY = y.SceneObject.Layer;
+                if ((searchFor & (1u << layerY)) == 0 || y == x) continue;
+                if (layerY == layerX && y.m_slot < slot) continue; // that pair is looked for from y's side
+                var bodyY = LiveBody(y);
+                if (bodyX is null && bodyY is null) continue;
+                if (bodyX == bodyY) continue;
+                // The body's side (of two bodies, the one filed first) leads the test.
+                bool xLeads = bodyX is not null && (bodyY is null || slot < y.m_slot);
+                var a = xLeads ? x : y;
+                var b = xLeads ? y : x;
                 if (!a.m_shape.Bounds.Intersects(b.m_shape.Bounds) || !ShapeMath.Touches(a.m_shape, b.m_shape)) continue;
 
                 long key = a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
@@ -293,6 +307,36 @@ public sealed class PhysicsWorld : EngineSystem
         m_touchingNext.Clear();
         Array.Sort(m_beganKeys, m_began, 0, began);
         return began;
+    }
+
+    /// <summary>
+    /// Decides, for every pair of layers that collide, which layer's colliders look for the other's:
+    /// the one with fewer colliders (of two equal, the lower layer; a layer with itself, both).
+    /// </summary>
+    private void PlanSearches()
+    {
+        Array.Clear(m_layerPopulation);
+        for (int slot = 0; slot < m_colliderEnd; slot++)
+        {
+            var c = m_colliders[slot];
+            if (c is not null) m_layerPopulation[c.SceneObject.Layer]++;
+        }
+        for (int l = 0; l < 32; l++)
+        {
+            uint mask = 0;
+            int population = m_layerPopulation[l];
+            if (population > 0)
+            {
+                uint collidesWith = m_layerCollisions[l];
+                for (int m = 0; m < 32; m++)
+                {
+                    int other = m_layerPopulation[m];
+                    if (other == 0 || (collidesWith & (1u << m)) == 0) continue;
+                    if (population < other || (population == other && l <= m)) mask |= 1u << m;
+                }
+            }
+            m_searchLayers[l] = mask;
+        }
     }
 
     private void DeliverContacts(int began)

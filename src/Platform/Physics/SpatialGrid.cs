@@ -77,7 +77,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Writes every collider whose cells meet the box into <paramref name="results"/> once each; returns the count.</summary>
-    public int Gather(in Bounds box, ref Collider[] results)
+    public int Gather(in Bounds box, ref ColliderRef[] results)
     {
         int stamp = ++m_gatherStamp;
         int count = 0;
@@ -97,17 +97,17 @@ internal sealed class SpatialGrid
         return count;
     }
 
-    private void AppendBucket(int bucket, int stamp, ref Collider[] results, ref int count)
+    private void AppendBucket(int bucket, int stamp, ref ColliderRef[] results, ref int count)
     {
         for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) Append(m_nodeCollider[node]!, stamp, ref results, ref count);
     }
 
-    private static void Append(Collider c, int stamp, ref Collider[] results, ref int count)
+    private static void Append(Collider c, int stamp, ref ColliderRef[] results, ref int count)
     {
         if (c.m_gatherStamp == stamp) return;
         c.m_gatherStamp = stamp;
         if (count == results.Length) Array.Resize(ref results, results.Length * 2);
-        results[count++] = c;
+        results[count++] = new ColliderRef(c);
     }
 
     private GridCells CellsOf(in Bounds box)
