@@ -21,7 +21,7 @@ public sealed class MatchScenario : IBenchScenario
     public void Run(int frames)
     {
         using var host = new HeadlessHost();
-        Application.SkipsPoses = true; // as the command-line headless run does
+        Application.IsUnwatched = true; // as the command-line headless run does
         host.Start(new GiantCityGame { IsGoalCardOnFirstRun = false });
         MainGameStateManager? match = null;
         host.RunUntil(() => (match = SceneObject.FindObjectOfType<MainGameStateManager>()) is not null && match.CurrState == 3, 600);

@@ -55,7 +55,7 @@ public static class ScaleScenario
     {
         alive = giantsAlive = 0;
         using var host = new HeadlessHost();
-        Application.SkipsPoses = true; // as the command-line headless run does
+        Application.IsUnwatched = true; // as the command-line headless run does
         host.Start(new GiantCityGame { IsGoalCardOnFirstRun = false });
         MainGameStateManager? match = null;
         host.RunUntil(() => (match = SceneObject.FindObjectOfType<MainGameStateManager>()) is not null && match.CurrState == READY, 600);

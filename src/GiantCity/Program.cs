@@ -33,7 +33,7 @@ public static class Program
             seed: options.Seed ?? Environment.TickCount);
         host.Summary = new RunSummary(options.Frames > 0 ? options.Frames : 4096);
         using var logFile = OpenLogFile(host.Log);
-        Application.SkipsPoses = true; // nobody sees the limbs swing, and nothing in the match reads them
+        Application.IsUnwatched = true; // nobody sees the limbs swing or the interface, and nothing in the match reads them
         var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);

@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(DesktopOptions options)
     {
         Application.IsHeadless = false;
-        Application.SkipsPoses = false;
+        Application.IsUnwatched = false;
         Application.ResetQuit();
         m_window = new DesktopWindow(options);
         m_fixedStep = options.FixedStep;

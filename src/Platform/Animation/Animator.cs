@@ -133,7 +133,7 @@ public sealed class Animator : Behaviour
         var states = m_bound!.States;
         var current = states[m_state];
         m_time += deltaTime * Speed * current.Speed;
-        bool posing = !Application.SkipsPoses;
+        bool posing = !Application.IsUnwatched;
         if (posing) Sample(current, m_time, m_current!);
 
         if (m_fadeDuration > 0f)

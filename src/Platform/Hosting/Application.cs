@@ -103,10 +103,11 @@ public static class Application
     public static bool IsHeadless { get; set; } = true;
 
     /// <summary>
-    /// Animators keep their states' times and fades but write no poses to their bones: for runs that
-    /// nobody watches (the command-line headless run, benchmarks). No game rule reads a bone.
+    /// A run that nobody watches (the command-line headless run, benchmarks): animators keep their
+    /// states' times and fades but write no poses to their bones, and the interface is laid out (it
+    /// still takes pointer input) but not described for drawing. No game rule reads either.
     /// </summary>
-    public static bool SkipsPoses { get; set; }
+    public static bool IsUnwatched { get; set; }
 
     /// <summary>True while the window has the input focus.</summary>
     public static bool IsFocused { get; set; } = true;

@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
         }
         Application.OverridePersistentDataPath(persistentDataPath);
         Application.IsHeadless = true;
-        Application.SkipsPoses = false;
+        Application.IsUnwatched = false;
         Application.ResetQuit();
         Application.IsFocused = true;
         DisplaySettings.Reset();

@@ -3,7 +3,7 @@ namespace Platform;
 /// <summary>
 /// Keeps the canvases laid out and describes them for drawing. Each frame after the late updates it
 /// fits every root canvas to the screen, recalculates layout if anything was marked dirty (rectangles,
-/// layout groups, size fitters), then rebuilds <see cref="DrawList"/>.
+/// layout groups, size fitters), then rebuilds <see cref="DrawList"/> (unless nobody watches the run).
 /// </summary>
 public sealed class CanvasSystem : EngineSystem
 {
@@ -49,7 +49,8 @@ public sealed class CanvasSystem : EngineSystem
     public override void OnAfterLateUpdate()
     {
         UpdateLayout();
-        BuildDrawList();
+        if (Application.IsUnwatched) DrawList.Clear();
+        else BuildDrawList();
     }
 
     /// <summary>Fits the canvases to the screen and recalculates what was marked dirty. Cheap when nothing changed.</summary>

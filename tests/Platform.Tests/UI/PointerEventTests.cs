@@ -152,4 +152,24 @@ public class PointerEventTests
         Tap(host, Centre);
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void A_run_nobody_watches_describes_nothing_to_draw_but_still_takes_taps()
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        Application.IsUnwatched = true;
+        var canvas = UiFixture.MakeCanvas(new Vector2(1280, 720));
+        var rect = UiFixture.AddRect(canvas.Transform, "Button", new Vector2(300, 100), new Vector2(200, 100));
+        UiFixture.AddImage(rect);
+        var button = rect.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        UiFixture.Go(host, canvas);
+
+        Tap(host, Centre);
+        Tap(host, UiFixture.ScreenCentre(rect));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, host.Engine.GetSystem<CanvasSystem>()!.DrawList.CommandCount);
+    }
 }
