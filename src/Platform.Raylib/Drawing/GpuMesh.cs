@@ -18,6 +18,15 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Index into the batchers' buckets (see <see cref="CasterSlot"/>); -1 until first batched.</summary>
     public readonly int[] BucketIndex = { -1, -1, -1 };
 
+    /// <summary>The box around the vertices held, in the mesh's own space.</summary>
+    public Bounds LocalBounds { get; private set; }
+
+    /// <summary>
+    /// The pieces of a large mesh, each drawn and culled on its own (see <see cref="MeshChunker"/>);
+    /// null for a mesh drawn whole. A split mesh holds no buffers itself.
+    /// </summary>
+    public GpuMesh[]? Chunks { get; private set; }
+
     /// <summary>
     /// Replaces the buffers with the mesh's current data. raylib's indices are 16-bit, so a mesh
     /// with more vertices than that is drawn unindexed; so is a mesh without normals, which gets
@@ -29,9 +38,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         Version = source.Version;
         Vector3[] positions = source.Positions;
         int[] indices = source.Indices;
-        Vector3[]? normals = source.Normals;
-        Color32[]? colors = source.Colors;
-        Vector2[]? uvs = source.Uv;
         int vertexCount = positions.Length;
         if (vertexCount == 0 || indices.Length < 3) return;
         for (int i = 0; i < indices.Length; i++)
@@ -39,27 +45,80 @@ internal sealed unsafe class GpuMesh : IDisposable
             // a broken mesh draws nothing rather than reading out of range
             if ((uint)indices[i] >= (uint)vertexCount) return;
         }
-        bool flat = normals is null || normals.Length != vertexCount;
+        var pieces = MeshChunker.Split(positions, indices);
+        if (pieces is null)
+        {
+            Build(source, indices);
+            return;
+        }
+        Chunks = new GpuMesh[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Chunks[i] = new GpuMesh { Version = Version };
+            Chunks[i].Build(source, pieces[i]);
+        }
+    }
+
+    /// <summary>Uploads the triangles given (indices into the source's vertices), with only the vertices they use.</summary>
+    private void Build(Mesh source, int[] indices)
+    {
+        Vector3[] positions = source.Positions;
+        Vector3[]? normals = source.Normals;
+        Color32[]? colors = source.Colors;
+        Vector2[]? uvs = source.Uv;
+        bool flat = normals is null || normals.Length != positions.Length;
+        bool hasColors = colors is not null && colors.Length == positions.Length;
+        bool hasUvs = uvs is not null && uvs.Length == positions.Length;
+
+        // the source vertex behind each vertex kept, and the kept index of each source vertex used
+        int[] used;
+        int[] local;
+        if (indices == source.Indices)
+        {
+            used = new int[positions.Length];
+            for (int v = 0; v < used.Length; v++) used[v] = v;
+            local = indices;
+        }
+        else
+        {
+            var remap = new Dictionary<int, int>();
+            var order = new List<int>();
+            local = new int[indices.Length];
+            for (int i = 0; i < indices.Length; i++)
+            {
+                if (!remap.TryGetValue(indices[i], out int k))
+                {
+                    k = order.Count;
+                    remap.Add(indices[i], k);
+                    order.Add(indices[i]);
+                }
+                local[i] = k;
+            }
+            used = order.ToArray();
+        }
+
+        int vertexCount = used.Length;
         bool expand = flat || vertexCount > ushort.MaxValue;
-        int triangles = indices.Length / 3;
+        int triangles = local.Length / 3;
         int outCount = expand ? triangles * 3 : vertexCount;
-        bool hasColors = colors is not null && colors.Length == vertexCount;
-        bool hasUvs = uvs is not null && uvs.Length == vertexCount;
 
         var mesh = new RlMesh { VertexCount = outCount, TriangleCount = triangles };
         mesh.Vertices = (float*)RL.MemAlloc((uint)(outCount * 3 * sizeof(float)));
         mesh.Normals = (float*)RL.MemAlloc((uint)(outCount * 3 * sizeof(float)));
         if (hasColors) mesh.Colors = (byte*)RL.MemAlloc((uint)(outCount * 4));
         if (hasUvs) mesh.TexCoords = (float*)RL.MemAlloc((uint)(outCount * 2 * sizeof(float)));
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int o = 0; o < outCount; o++)
         {
-            int v = expand ? indices[o] : o;
+            int v = used[expand ? local[o] : o];
             Vector3 p = positions[v];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
             Vector3 n;
             if (flat)
             {
                 int t = o / 3 * 3;
-                Vector3 a = positions[indices[t]], b = positions[indices[t + 1]], c = positions[indices[t + 2]];
+                Vector3 a = positions[used[local[t]]], b = positions[used[local[t + 1]]], c = positions[used[local[t + 2]]];
                 n = Vector3.Cross(b - a, c - a);
                 n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
             }
@@ -82,14 +141,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (!expand)
         {
             mesh.Indices = (ushort*)RL.MemAlloc((uint)(triangles * 3 * sizeof(ushort)));
-            for (int i = 0; i < triangles * 3; i++) mesh.Indices[i] = (ushort)indices[i];
+            for (int i = 0; i < triangles * 3; i++) mesh.Indices[i] = (ushort)local[i];
         }
         RL.UploadMesh(ref mesh, false);
         m_mesh = mesh;
+        LocalBounds = Bounds.FromMinMax(min, max);
     }
 
     private void Release()
     {
+        if (Chunks is not null)
+        {
+            foreach (var chunk in Chunks) chunk.Dispose();
+            Chunks = null;
+        }
         if (m_mesh.VertexCount == 0 && m_mesh.VaoId == 0) return;
         RL.UnloadMesh(m_mesh);
         m_mesh = default;

@@ -28,6 +28,7 @@ internal sealed class MeshCache : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
+            Forget(gpu); // its pieces are cut afresh
             gpu.Upload(mesh);
             Uploads++;
         }
@@ -45,11 +46,22 @@ internal sealed class MeshCache : IDisposable
         foreach (var mesh in m_stale)
         {
             var gpu = m_meshes[mesh];
+            Forget(gpu);
             foreach (var batcher in m_batchers) batcher.Forget(gpu);
             gpu.Dispose();
             m_meshes.Remove(mesh);
         }
         m_stale.Clear();
+    }
+
+    /// <summary>Drops the batchers' groups of a mesh's pieces before the pieces go.</summary>
+    private void Forget(GpuMesh gpu)
+    {
+        if (gpu.Chunks is null) return;
+        foreach (var chunk in gpu.Chunks)
+        {
+            foreach (var batcher in m_batchers) batcher.Forget(chunk);
+        }
     }
 
     public void Dispose()

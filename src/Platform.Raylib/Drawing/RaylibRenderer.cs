@@ -180,25 +180,35 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (renderer.DrawScale != Vector3.One) matrix = Matrix4x4.CreateScale(renderer.DrawScale) * matrix;
             // Something squashed flat (a broken building sinking away) is not drawn at all: it would only lie on the ground it stands on.
             bool flat = IsFlat(matrix);
-            bool seen = !flat && GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
             GpuMesh gpu = m_meshes.Get(mesh, frame);
-            if (shading == ShadingKind.Transparent)
-            {
-                if (seen) m_transparent.Add(gpu, matrix, ColorConvert.ToVector(material!.Color), bounds.Center);
-                else m_transparent.Reserve();
-                continue;
-            }
-            bool unlit = shading == ShadingKind.Unlit;
-            bool casts = casters && !flat && m_shadows!.Reaches(bounds);
-            if (!seen) m_batcher.Reserve(gpu, unlit);
-            if (casters && !casts) m_casters.Reserve(gpu, unlit);
-            if (!seen && !casts) continue;
             Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
             // An opaque surface's alpha is 1, so the flash rides above it: 1 + flash (the shader splits it off).
-            if (renderer.Flash > 0f) color.W = 1f + renderer.Flash;
-            if (seen) m_batcher.Add(gpu, matrix, color, unlit);
-            if (casts) m_casters.Add(gpu, matrix, color, unlit);
+            if (shading != ShadingKind.Transparent && renderer.Flash > 0f) color.W = 1f + renderer.Flash;
+            if (gpu.Chunks is not { } chunks)
+            {
+                Batch(gpu, matrix, bounds, color, shading, flat, casters);
+                continue;
+            }
+            for (int k = 0; k < chunks.Length; k++) Batch(chunks[k], matrix, chunks[k].LocalBounds.Transformed(matrix), color, shading, flat, casters);
         }
+    }
+
+    /// <summary>Queues one mesh (or one piece of a large one) for the camera and the shadow pass, as far as each reaches it.</summary>
+    private void Batch(GpuMesh gpu, in Matrix4x4 matrix, in Bounds bounds, Vector4 color, ShadingKind shading, bool flat, bool casters)
+    {
+        bool seen = !flat && GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
+        if (shading == ShadingKind.Transparent)
+        {
+            if (seen) m_transparent.Add(gpu, matrix, color, bounds.Center);
+            else m_transparent.Reserve();
+            return;
+        }
+        bool unlit = shading == ShadingKind.Unlit;
+        bool casts = casters && !flat && m_shadows!.Reaches(bounds);
+        if (!seen) m_batcher.Reserve(gpu, unlit);
+        if (casters && !casts) m_casters.Reserve(gpu, unlit);
+        if (seen) m_batcher.Add(gpu, matrix, color, unlit);
+        if (casts) m_casters.Add(gpu, matrix, color, unlit);
     }
 
     /// <summary>Whether one axis of the transform is squashed to almost nothing against the longest one.</summary>
