@@ -18,6 +18,8 @@ public abstract class CharaBase : Behaviour, IDisposable
 
     protected StateManager<int> m_StateManager = null!;
     protected ReactiveValue<float>? m_MoveSpeed;
+    // Kept across Dispose so that a pooled character's next Init makes no new one.
+    private ReactiveValue<float>? m_MoveSpeedValue;
     protected IMovable m_Movable = null!;
     private float m_ElapsedTime;
     private Action<float, float>? m_onChangedMoveSpeed;
@@ -50,20 +52,35 @@ public abstract class CharaBase : Behaviour, IDisposable
         m_StateManager.CurrState = isPlaying ? STATE_BATTLE : STATE_STOP;
     }
 
+    /// <summary>Set-up for a life: on a pooled character every call starts it over exactly as a new one.</summary>
     protected virtual void Init(int objectId, float moveSpeed, IMovable movable)
     {
+        m_BreakableObject.ClearLastAttacker();
         m_BreakableObject.Init(objectId);
 
-        m_MoveSpeed = new ReactiveValue<float>(moveSpeed);
+        m_MoveSpeedValue ??= new ReactiveValue<float>(moveSpeed);
+        m_MoveSpeedValue.Restart(moveSpeed);
+        m_MoveSpeed = m_MoveSpeedValue;
         m_onChangedMoveSpeed ??= OnChangedMoveSpeed;
+        m_MoveSpeed.OnChangedValueAction -= m_onChangedMoveSpeed;
         m_MoveSpeed.OnChangedValueAction += m_onChangedMoveSpeed;
 
         m_Movable = movable;
         movable.Init();
         movable.SetMoveSpeed(moveSpeed);
 
-        InitState();
+        PrepareState();
+        CanDestroy = false;
+        m_ElapsedTime = 0f;
+        // Through the stopped state, so that a machine used before arrives at idle as a new one does.
+        m_StateManager.CurrState = STATE_STOP;
         m_StateManager.CurrState = STATE_IDLE;
+    }
+
+    /// <summary>Builds the state machine once (a pool does it ahead of the first life).</summary>
+    protected void PrepareState()
+    {
+        if (m_StateManager is null) InitState();
     }
 
     protected void SetObjectId(int objectId) => m_BreakableObject.Init(objectId);

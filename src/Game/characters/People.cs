@@ -14,6 +14,7 @@ namespace Scenes.MainGame.Peoples
         [SceneData] internal PeopleAnimator m_Animator = null!;
         [SceneData] internal PeopleBattleState m_BattleState = null!;
         private readonly Action m_OnDead;
+        private HealthPoint? m_DeathWatched;
 
         public People()
         {
@@ -21,14 +22,35 @@ namespace Scenes.MainGame.Peoples
         }
 
         internal PeopleMover Mover => m_Mover;
+
+        /// <summary>The template a pool made this person from; none when it was made some other way.</summary>
+        internal People? PoolTemplate { get; set; }
+
+        /// <summary>How many times this person has been set up: a pooled person who comes back is somebody new.</summary>
+        internal int Generation { get; private set; }
         internal PeopleBattleState BattleStateMachine => m_BattleState;
 
         public void Init(int objectId)
         {
+            Generation++;
+            m_Animator.Init();
             Init(objectId, m_PeopleParam.WalkMoveSpeed, m_Mover);
+            // The handler stays on for every life of a pooled person, so coming back adds (and allocates) nothing.
             var hp = HP;
-            if (hp is not null) hp.OnDeadAction += m_OnDead;
+            if (hp is not null && hp != m_DeathWatched)
+            {
+                hp.OnDeadAction += m_OnDead;
+                m_DeathWatched = hp;
+            }
             m_BattleState.Init();
+        }
+
+        /// <summary>Makes what every life needs ahead of the first one, so that a pooled person's set-up allocates nothing; draws no random numbers.</summary>
+        internal void Prepare()
+        {
+            PrepareState();
+            m_BattleState.Prepare();
+            m_Animator.Prepare();
         }
 
         protected override int BattleState()
@@ -45,8 +67,13 @@ namespace Scenes.MainGame.Peoples
 
         public override void Dispose()
         {
+            // A townsperson not made by the pool is gone for good: let go of its hit points.
             var hp = HP;
-            if (hp is not null) hp.OnDeadAction -= m_OnDead;
+            if (hp is not null && PoolTemplate is null)
+            {
+                hp.OnDeadAction -= m_OnDead;
+                m_DeathWatched = null;
+            }
             base.Dispose();
         }
 

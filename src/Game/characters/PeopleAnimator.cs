@@ -36,6 +36,17 @@ namespace Scenes.MainGame.Peoples
 
         public State CurrentState => m_PrevState;
 
+        /// <summary>Back to a new person's motion: nothing requested beyond idle, and the animator at its start.</summary>
+        public void Init()
+        {
+            m_PrevState = State.Idle;
+            Array.Clear(m_PrevParams);
+            m_Animator.Rebind();
+        }
+
+        /// <summary>Binds the animator to its bones ahead of need (a pool does it before the first life).</summary>
+        internal void Prepare() => m_Animator.Rebind();
+
         public void SetState(State state, float duration)
         {
             if (state == m_PrevState) return;

@@ -26,6 +26,18 @@ namespace Scenes.MainGame.Peoples
 
         public void Init()
         {
+            Prepare();
+            m_AreaSearcher.Reset();
+            m_ElpasedTime = 0f;
+            // Through the stopped state, so that a machine used before starts afresh as a new one does.
+            m_StateManager!.CurrState = 0;
+            m_StateManager.CurrState = STATE_NORMAL_START;
+        }
+
+        /// <summary>Builds the searcher and the machine once; every <see cref="Init"/> after that only starts them over.</summary>
+        internal void Prepare()
+        {
+            if (m_StateManager is not null) return;
             m_AreaSearcher = new AreaSearcher(Layers.Mask("Giant"), m_PeopleParam.SearchRecastDuration);
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>>
             {
@@ -35,7 +47,6 @@ namespace Scenes.MainGame.Peoples
                 { STATE_ESCAPE, EscapeState },
             });
             m_StateManager.SetImmediateExecution(true);
-            m_StateManager.CurrState = STATE_NORMAL_START;
         }
 
         public void ManagedUpdate()

@@ -33,6 +33,7 @@ namespace Scenes.MainGame.Peoples
             m_MoveDir = m_RotationTarget.Forward;
             m_CalcedMove = m_MoveDir * m_MoveSpeed;
             m_Transform = Transform;
+            m_SumTime = 0f;
             m_UpdateCount = Rng.Range(0, 2);
         }
 

@@ -18,6 +18,9 @@ namespace Scenes.MainGame.Common
 
         public bool CanSearch => m_ElpasedTime <= 0f;
 
+        /// <summary>Ready to search at once, as a new searcher is.</summary>
+        public void Reset() => m_ElpasedTime = 0f;
+
         /// <summary>Counts the wait down; the owner calls it once per frame after its own logic.</summary>
         public void Update()
         {

@@ -62,6 +62,9 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
         OnDamagedAction?.Invoke(attacker, damage);
     }
 
+    /// <summary>Forgets who hit last, as a new receiver has never been hit (a pooled townsperson's next life).</summary>
+    internal void ClearLastAttacker() => m_LastAttacker = default;
+
     public bool CanRecieveAttackDamage(int level) => level >= m_BreakPermissionLv;
 
     public bool CanRecievePassDamage(int level) => level >= m_PassPermissionLv;
@@ -121,12 +124,12 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
     }
 
     /// <summary>True when the box lies in the view of the camera (the main camera unless one is set).</summary>
-    protected static bool IsInView(ref Camera? camera, ref Plane[]? planes, Bounds bounds)
+    protected static bool IsInView(ref Camera? camera, Bounds bounds)
     {
         camera ??= Camera.Main;
         if (camera is null) return false;
-        planes ??= new Plane[6];
-        GeometryUtility.CalculateFrustumPlanes(camera, planes);
+        Span<Plane> planes = stackalloc Plane[6];
+        GeometryUtility.CalculateFrustumPlanes(camera.ViewProjectionMatrix, planes);
         return GeometryUtility.TestPlanesAABB(planes, bounds);
     }
 

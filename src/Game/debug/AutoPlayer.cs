@@ -45,6 +45,8 @@ namespace Debugs
         private float m_RescanWait;
         private BreakableObject? m_Target;
         private BreakableObject? m_Skipped;
+        // A pooled townsperson comes back as somebody new: only the life that was skipped is left alone.
+        private int m_SkippedGeneration;
         private float m_SkipWait;
         private Vector3 m_StuckCheckPosition;
         private float m_StuckTime;
@@ -184,7 +186,7 @@ namespace Debugs
             for (int i = 0; i < m_Breakables.Count; i++)
             {
                 var candidate = m_Breakables[i];
-                if (candidate == m_Skipped || candidate.GiveExp <= 0 || !IsBreakable(candidate, level)) continue;
+                if (IsSkipped(candidate) || candidate.GiveExp <= 0 || !IsBreakable(candidate, level)) continue;
                 var giant = candidate.GetComponent<Giant>();
                 if (giant == player || (giant is not null && (giant.Level >= level || !CanOutlast(player, giant)))) continue;
                 var position = candidate.Transform.Position;
@@ -215,11 +217,16 @@ namespace Debugs
             }
             if (m_StuckTime < STUCK_TIME || m_Target is null) return;
             m_Skipped = m_Target;
+            m_SkippedGeneration = GenerationOf(m_Target);
             m_SkipWait = SKIP_TIME;
             m_Target = null;
             m_RescanWait = 0f;
             m_StuckTime = 0f;
         }
+
+        private bool IsSkipped(BreakableObject candidate) => candidate == m_Skipped && GenerationOf(candidate) == m_SkippedGeneration;
+
+        private static int GenerationOf(BreakableObject target) => target.GetComponent<Scenes.MainGame.Peoples.People>()?.Generation ?? 0;
 
         /// <summary>Whether the giant can beat <paramref name="prey"/> in a straight exchange of hits with hit points to spare.</summary>
         private static bool CanOutlast(Giant player, Giant prey)

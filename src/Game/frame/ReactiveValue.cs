@@ -23,6 +23,14 @@ public class ReactiveValue<T>
 
     public void Reset(bool isNottify) => SetValue(m_InitValue, isNottify);
 
+    /// <summary>Starts over from <paramref name="resetValue"/> as a new value would, telling nobody.</summary>
+    public void Restart(T resetValue)
+    {
+        m_InitValue = resetValue;
+        m_CurrValue = resetValue;
+        m_PrevValue = resetValue;
+    }
+
     public virtual void SetValue(T value, bool isNottify)
     {
         // The ordering comparison makes -0 equal to +0 and NaN equal to NaN.

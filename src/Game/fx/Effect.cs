@@ -23,6 +23,14 @@ namespace Common.EffectManagment
             m_ElapsedTime = 0f;
         }
 
+        /// <summary>Joins the manager's pool idle, without playing.</summary>
+        internal void InitIdle(EffectParam.EffectType effectType, EffectManager effectManager)
+        {
+            m_EffectType = effectType;
+            m_EffectManager = effectManager;
+            End();
+        }
+
         /// <summary>Stops its particle systems: with <paramref name="isClear"/> the emitted particles vanish at once, otherwise they live out.</summary>
         public void Stop(bool isClear) =>
             m_ParticleSystem?.Stop(true, isClear ? ParticleStopBehavior.StopEmittingAndClear : ParticleStopBehavior.StopEmitting);
@@ -44,7 +52,8 @@ namespace Common.EffectManagment
             if (m_EffectManager is not null) m_EffectManager.RemoveEffectFromPool(m_EffectType, this);
         }
 
-        private void End()
+        /// <summary>Goes idle: its object is put away and the pool may hand it out again.</summary>
+        internal void End()
         {
             SceneObject.SetActive(false);
             IsUse = false;

@@ -15,12 +15,7 @@ namespace Common.EffectManagment
 
         public Effect? PlayEffect(EffectParam.EffectType type, Vector3 pos, Transform? parent, float lifeTime)
         {
-            if (!m_PoolEffect.TryGetValue(type, out var pool))
-            {
-                pool = new List<Effect>();
-                m_PoolEffect.Add(type, pool);
-            }
-
+            var pool = PoolOf(type);
             var effect = FindIdle(pool);
             if (effect is not null)
             {
@@ -42,6 +37,47 @@ namespace Common.EffectManagment
 
             effect.Init(type, this, lifeTime);
             return effect;
+        }
+
+        /// <summary>
+        /// Fills each type's pool up to its prewarm count with idle instances under the manager, so that the
+        /// match's effects are played from the pool instead of being made as they are needed.
+        /// </summary>
+        public void Prewarm()
+        {
+            var effects = m_EffectParam.Effects;
+            for (int i = 0; i < effects.Length; i++)
+            {
+                var data = effects[i];
+                if (data.Template is null || FindTemplate(data.EffectType) != data.Template) continue;
+                var pool = PoolOf(data.EffectType);
+                while (pool.Count < data.PrewarmCount)
+                {
+                    // Made active so that it sets itself up now rather than at its first play, then put away at once.
+                    var instance = SceneObject.Instantiate(data.Template, Transform.Position, data.Template.Transform.Rotation, Transform);
+                    var effect = instance.SafeGetComponent<Effect>();
+                    effect.InitIdle(data.EffectType, this);
+                    pool.Add(effect);
+                }
+            }
+        }
+
+        /// <summary>
+        /// Takes back every effect placed under <paramref name="root"/> (a character going back to its pool):
+        /// a playing one ends, and all of them move under the manager for their next use.
+        /// </summary>
+        public void Reclaim(Transform root)
+        {
+            foreach (var pool in m_PoolEffect.Values)
+            {
+                for (int i = 0; i < pool.Count; i++)
+                {
+                    var effect = pool[i];
+                    if (!effect.Exists() || !effect.Transform.IsChildOf(root)) continue;
+                    effect.End();
+                    effect.Transform.SetParent(Transform, true);
+                }
+            }
         }
 
         public void RemoveEffectFromPool(EffectParam.EffectType type, Effect effect)
@@ -75,6 +111,16 @@ namespace Common.EffectManagment
                 if (pool[i].IsUse) count++;
             }
             return count;
+        }
+
+        private List<Effect> PoolOf(EffectParam.EffectType type)
+        {
+            if (!m_PoolEffect.TryGetValue(type, out var pool))
+            {
+                pool = new List<Effect>();
+                m_PoolEffect.Add(type, pool);
+            }
+            return pool;
         }
 
         private static Effect? FindIdle(List<Effect> pool)

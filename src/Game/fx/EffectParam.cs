@@ -24,20 +24,25 @@ namespace Common.EffectManagment
         {
             [SceneData] internal EffectType m_EffectType;
             [SceneData] internal SceneObject? m_Template;
+            /// <summary>Instances made when the match is set up, so that play seldom has to make one.</summary>
+            [SceneData] internal int m_PrewarmCount;
 
             public EffectData()
             {
             }
 
-            public EffectData(EffectType effectType, SceneObject template)
+            public EffectData(EffectType effectType, SceneObject template, int prewarmCount = 0)
             {
                 m_EffectType = effectType;
                 m_Template = template;
+                m_PrewarmCount = prewarmCount;
             }
 
             public EffectType EffectType => m_EffectType;
 
             public SceneObject? Template => m_Template;
+
+            public int PrewarmCount => m_PrewarmCount;
         }
 
         [SceneData] internal EffectData[] m_Effects = Array.Empty<EffectData>();

@@ -1,6 +1,7 @@
 using Common.Singleton;
 using Platform;
 using Scenes.MainGame.Giants;
+using Scenes.MainGame.Peoples;
 using Scenes.MainGame.Players;
 using Scenes.MainGame.Stages;
 
@@ -28,6 +29,7 @@ namespace Scenes.MainGame.Charas
         private readonly List<Giant> m_GiantList = new();
         private readonly List<GiantStanding> m_Standings = new();
         private bool m_IsPlaying;
+        private PeoplePool? m_PeoplePool;
 
         private readonly Action<CharaBase> m_OnDestroyGiant;
         private readonly Action<CharaBase> m_OnDestroyChara;
@@ -39,6 +41,9 @@ namespace Scenes.MainGame.Charas
         }
 
         public bool IsPlaying => m_IsPlaying;
+
+        /// <summary>The townspeople who have finished dying, kept for the people spawners to send out again.</summary>
+        public PeoplePool PeoplePool => m_PeoplePool ??= new PeoplePool(Transform);
         internal int SlotCount => m_CharaDatas.Length;
 
         /// <summary>Live characters (slots in use).</summary>
@@ -57,6 +62,8 @@ namespace Scenes.MainGame.Charas
 
         public void Init()
         {
+            // Every slot object made now, so that registering characters during play makes none.
+            for (int i = 0; i < m_CharaDatas.Length; i++) m_CharaDatas[i] ??= new CharaData();
             MatchSeed = Rng.NextStreamSeed();
             DealRivals(MatchSeed);
             FirstSpawn(m_GiantSpawners);
@@ -108,6 +115,7 @@ namespace Scenes.MainGame.Charas
                 chara.ManagedUpdate();
                 if (!chara.CanDestroy) continue;
                 chara.Dispose();
+                if (chara is People person && PeoplePool.Release(person)) continue;
                 SceneObject.Destroy(chara.SceneObject);
             }
         }

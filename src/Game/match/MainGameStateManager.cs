@@ -1,6 +1,7 @@
 using Analytics;
 using Common.App;
 using Common.AudioManagment;
+using Common.EffectManagment;
 using Common.FadeManagment;
 using Common.SaveManagment;
 using Common.StateManagment;
@@ -124,6 +125,7 @@ namespace Scenes.MainGame
                 m_StageId = STAGE_ID;
                 PreparePlayerKind();
                 ReplayManager.Instance?.OnMatchSetUp(m_GiantModelParam);
+                EffectManager.Instance?.Prewarm();
                 m_MainGameUI!.Init();
                 m_CharaManager!.Init();
                 OnChangedPlayingGameAction += m_CharaManager.OnChangedPlaying;

@@ -21,10 +21,14 @@ namespace Scenes.MainGame.Stages
             float dz = Rng.Range(-m_Range, m_Range);
             var origin = Transform.Position;
             var position = new Vector3(origin.X + dx, origin.Y, origin.Z + dz);
-            var person = SceneObject.Instantiate(m_PeopleTemplate, position, Quaternion.Identity);
+            var charas = CharaManager.Instance!;
+            var person = charas.PeoplePool.Take(m_PeopleTemplate, position);
             person.Init(m_ObjectId);
             person.SceneObject.GetComponent<IRotatable>()?.Rotation(Transform.Rotation);
-            CharaManager.Instance!.AddChara(person);
+            charas.AddChara(person);
         }
+
+        /// <summary>Sets aside <paramref name="count"/> people in the match's pool, for a building that lets them out when it breaks.</summary>
+        public void Reserve(int count) => CharaManager.Instance?.PeoplePool.Warm(m_PeopleTemplate, count);
     }
 }

@@ -23,6 +23,7 @@ namespace Scenes.MainGame.UI
             m_onEndElement ??= OnEndElement;
             m_ElementPool = new ObjectPool<DamageElementUI>(CreateElement, OnGetElement, OnReleaseElement, OnDestroyElement,
                 true, DEFAULT_CAPACITY, int.MaxValue);
+            m_ElementPool.Prewarm(DEFAULT_CAPACITY);
             m_Uses.Clear();
         }
 

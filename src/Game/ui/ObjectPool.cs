@@ -46,6 +46,13 @@ public partial class ObjectPool<T> : IDisposable where T : class
         return entry.m_Element;
     }
 
+    /// <summary>Makes free elements until the pool holds <paramref name="count"/> (within its maximum size), so later gets make none.</summary>
+    public void Prewarm(int count)
+    {
+        int target = Math.Min(count, m_MaxSize);
+        while (m_Pool.Count < target) m_Pool.Add(new Data(m_CreateFunc()));
+    }
+
     public void Release(T element)
     {
         for (int i = 0; i < m_Pool.Count; i++)

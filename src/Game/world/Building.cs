@@ -34,7 +34,6 @@ namespace Scenes.MainGame.Buildings
         private float m_ElapsedTime;
         private Bounds m_Bounds;
         [SceneData] internal Camera? m_Camera;
-        private Plane[]? m_Planes;
 
         private readonly Action m_OnDead;
         private readonly HitFlash m_HitFlash = new();
@@ -61,6 +60,7 @@ namespace Scenes.MainGame.Buildings
             var row = ApplyObjectRow(m_ObjectId);
             if (row is null) return;
             m_IncludedPeopleNum = row.IncludedPeopleNum;
+            m_PeopleSpawner?.Reserve(m_IncludedPeopleNum);
             HP!.OnDeadAction += m_OnDead;
 
             m_Bounds = new Bounds(Transform.Position, Vector3.Zero);
@@ -106,7 +106,7 @@ namespace Scenes.MainGame.Buildings
         }
 
         public bool IsRendered(Bounds bounds)
-            => IsInView(ref m_Camera, ref m_Planes, bounds);
+            => IsInView(ref m_Camera, bounds);
 
         private void SetIncludedPeopleNum(int includedPeopleNum) => m_IncludedPeopleNum = includedPeopleNum;
 

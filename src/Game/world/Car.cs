@@ -34,7 +34,6 @@ namespace Scenes.MainGame.Cars
         private float m_OriginScaleY;
         private float m_ElapsedTime;
         [SceneData] internal Camera? m_Camera;
-        private Plane[]? m_Planes;
 
         private readonly Action m_OnDead;
         private readonly CarWayAhead m_WayAhead = new();
@@ -102,7 +101,7 @@ namespace Scenes.MainGame.Cars
         }
 
         public bool IsRendered(Bounds bounds)
-            => IsInView(ref m_Camera, ref m_Planes, bounds);
+            => IsInView(ref m_Camera, bounds);
 
         private void OnDead() => Break();
 

@@ -18,6 +18,7 @@ public sealed class Animator : Behaviour
     private float[] m_parameters = Array.Empty<float>();
 
     private int m_state = -1;
+    private int m_heldFrame = -1;
     private float m_time;
     private int m_fromState = -1;
     private float m_fromTime;
@@ -124,7 +125,33 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state.Hash, m_time / state.Clip.Length, state.Clip.Length, state.Clip.IsLooping);
     }
 
-    protected internal override void LateUpdate() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    /// <summary>
+    /// Back to how a new animator starts: the controller's default state from its beginning, the parameters at
+    /// their defaults, no cross-fade, and the bones in their rest pose. Like a newly made animator, it first moves
+    /// on the next frame. For objects that are used again (pools).
+    /// </summary>
+    public void Rebind()
+    {
+        if (!Bind()) return;
+        var controller = m_bound!;
+        for (int i = 0; i < m_parameters.Length; i++) m_parameters[i] = controller.ParameterDefault(i);
+        m_state = controller.StateIndexOf(controller.DefaultStateHash);
+        m_time = 0f;
+        m_fromState = -1;
+        m_fromTime = 0f;
+        m_fadeDuration = 0f;
+        m_fadeElapsed = 0f;
+        m_output!.CopyFrom(m_bones!.Rest);
+        m_bones.Apply(m_output);
+        m_heldFrame = Engine.Current?.FrameCount ?? -1;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (m_heldFrame >= 0 && Engine.Current?.FrameCount == m_heldFrame) return;
+        m_heldFrame = -1;
+        Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
 
     /// <summary>Moves the playing time on and writes the resulting pose to the bones.</summary>
     internal void Advance(float deltaTime)

@@ -131,19 +131,22 @@ public sealed class WidgetTests : IDisposable
     public void AtMostFiveEarnedNumbersStartPerFrameFromAPoolThatReusesItsOldest()
     {
         var earn = m_ui.UI.GamePlayUI.EarnExpUI;
+        // The pool was filled when the screen was set up: showing numbers makes no more.
+        int made = earn.PoolCount;
+        Assert.True(made >= 6);
         for (int i = 0; i < 6; i++) earn.DispEarnExp(10 + i, Vector3.Zero);
         Assert.Equal(5, earn.Uses.Count);
         earn.ManagedUpdate();
         earn.DispEarnExp(99, Vector3.Zero);
         Assert.Equal(6, earn.Uses.Count);
-        Assert.Equal(6, earn.PoolCount);
+        Assert.Equal(made, earn.PoolCount);
 
         for (int i = 0; i < 40; i++) { Host.RunFrame(); earn.ManagedUpdate(); }
         Assert.Empty(earn.Uses);
         var first = FirstElement(earn);
         earn.DispEarnExp(3, Vector3.Zero);
         Assert.Same(first, earn.Uses[0]);
-        Assert.Equal(6, earn.PoolCount);
+        Assert.Equal(made, earn.PoolCount);
         Assert.Equal(1f, first.Alpha);
     }
 
