@@ -10,17 +10,25 @@ internal sealed class FramePacer
 
     public void Wait(int targetFrameRate)
     {
-        double now = m_clock.Elapsed.TotalSeconds;
+        double wait = Schedule(m_clock.Elapsed.TotalSeconds, targetFrameRate);
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.002));
+        while (m_clock.Elapsed.TotalSeconds < m_nextFrame) Thread.SpinWait(64);
+    }
+
+    /// <summary>
+    /// Books the start of the next frame for a frame that ended at <paramref name="now"/> (seconds)
+    /// and returns how long to wait for it. A frame that ran past its slot is followed at once, and
+    /// the schedule starts again from there rather than trying to catch up.
+    /// </summary>
+    internal double Schedule(double now, int targetFrameRate)
+    {
         if (targetFrameRate <= 0)
         {
             m_nextFrame = now;
-            return;
+            return 0;
         }
-        double period = 1.0 / targetFrameRate;
-        if (m_nextFrame < now - period) m_nextFrame = now; // fell behind: do not try to catch up
-        m_nextFrame += period;
-        double wait = m_nextFrame - now;
-        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.002));
-        while (m_clock.Elapsed.TotalSeconds < m_nextFrame) Thread.SpinWait(64);
+        m_nextFrame += 1.0 / targetFrameRate;
+        if (m_nextFrame < now) m_nextFrame = now;
+        return m_nextFrame - now;
     }
 }
