@@ -39,11 +39,10 @@ internal static unsafe class SoftSpriteTexture
         RlTexture texture;
         fixed (RlColor* data = pixels)
         {
+            // far-off sparks shrink to a few pixels: mipmaps keep them soft instead of flickering
             var image = new RlImage { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = RL.LoadTextureFromImage(image);
+            texture = MipmappedTexture.Load(image);
         }
-        // far-off sparks shrink to a few pixels: mipmaps keep them soft instead of flickering
-        RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

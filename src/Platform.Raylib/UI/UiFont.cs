@@ -13,6 +13,9 @@ internal sealed class UiFont : IDisposable
     /// <summary>Text up to this size is drawn from the small atlas.</summary>
     public const float SmallUpTo = 40f;
 
+    /// <summary>Blank texels around each glyph in the atlas (raylib's own choice for TTF fonts).</summary>
+    private const int GlyphPadding = 4;
+
     private readonly RlFont m_small;
     private readonly RlFont m_large;
 
@@ -51,10 +54,35 @@ internal sealed class UiFont : IDisposable
         // Latin-1: accented names and symbols as well as ASCII
         var codepoints = new int[224];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        RlFont font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font)) return font;
-        // drawn smaller than the atlas most of the time: mipmaps keep the letters smooth
-        RL.GenTextureMipmaps(ref font.Texture);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        // What LoadFontEx does, but with the atlas's mipmaps made on the CPU: drawn smaller than the
+        // atlas most of the time, the letters stay smooth
+        var font = new RlFont { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            font.Glyphs = RL.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        if (font.Glyphs == null) return default;
+        RlRectangle* recs;
+        RlImage atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
+        font.Recs = recs;
+        font.Texture = MipmappedTexture.Load(atlas);
+        // as LoadFontEx leaves them: each glyph's image cut from the atlas
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = RL.ImageFromImage(atlas, font.Recs[i]);
+        }
+        RL.UnloadImage(atlas);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
