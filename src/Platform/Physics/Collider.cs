@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
     internal int m_gatherStamp;
     internal bool m_syncQueued;
     internal GridCells m_cells;
+    internal int m_filedLayer;
 
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center
@@ -63,6 +64,12 @@ public abstract class Collider : Behaviour
     protected void ShapeChanged()
     {
         m_shapeStale = true;
+        if (m_slot >= 0) PhysicsWorld.Find()?.QueueSync(this);
+    }
+
+    internal override void OnLayerChanged()
+    {
+        // The grid files colliders by layer too: queries must not look for it under the old one.
         if (m_slot >= 0) PhysicsWorld.Find()?.QueueSync(this);
     }
 

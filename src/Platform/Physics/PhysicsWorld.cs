@@ -217,7 +217,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         SyncTransforms();
         var box = new Bounds(center, new Vector3(radius * 2f + ShapeMath.TouchEpsilon * 2f));
-        int candidates = m_grid.Gather(box, ref m_candidates);
+        int candidates = m_grid.Gather(box, ref m_candidates, (uint)layerMask);
         int found = 0;
         for (int i = 0; i < candidates; i++)
         {
@@ -274,7 +274,7 @@ public sealed class PhysicsWorld : EngineSystem
             uint searchFor = m_searchLayers[layerX];
             if (searchFor == 0) continue;
             var bodyX = LiveBody(x);
-            int candidates = m_grid.Gather(x.m_shape.Bounds, ref m_candidates);
+            int candidates = m_grid.Gather(x.m_shape.Bounds, ref m_candidates, searchFor);
             for (int i = 0; i < candidates; i++)
             {
                 var y = m_candidates[i].Collider;

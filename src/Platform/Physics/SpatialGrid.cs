@@ -4,6 +4,7 @@ namespace Platform;
 /// A uniform grid over the ground plane (x, z) that files colliders by the cells their world box
 /// covers. Cells are hashed into a fixed table of buckets; a shared bucket only adds candidates
 /// that the box test then drops. Colliders covering very many cells sit in one list checked by every query.
+/// Each bucket knows which layers it holds, so a query for a few layers skips the buckets of the others.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,6 +14,7 @@ internal sealed class SpatialGrid
     private readonly float m_cellSize;
     private readonly float m_inverseCellSize;
     private readonly int[] m_heads = new int[BucketCount];
+    private readonly uint[] m_bucketLayers = new uint[BucketCount];
     private Collider?[] m_nodeCollider = new Collider?[4096];
     private int[] m_nodeNext = new int[4096];
     private int m_nodeEnd;
@@ -31,13 +33,15 @@ internal sealed class SpatialGrid
 
     public float CellSize => m_cellSize;
 
-    /// <summary>Files the collider under the cells of its current world box, moving it if they changed.</summary>
+    /// <summary>Files the collider under the cells of its current world box and its layer, moving it if either changed.</summary>
     public void Update(Collider c)
     {
         var cells = CellsOf(c.m_shape.Bounds);
-        if (c.m_cells.Filed && c.m_cells.SameAs(cells)) return;
+        int layer = c.SceneObject.Layer;
+        if (c.m_cells.Filed && c.m_cells.SameAs(cells) && c.m_filedLayer == layer) return;
         Remove(c);
         c.m_cells = cells;
+        c.m_filedLayer = layer;
         c.m_cells.Filed = true;
         m_filedColliders++;
         ReserveNodes(m_filedColliders * 4);
@@ -76,8 +80,12 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Writes every collider whose cells meet the box into <paramref name="results"/> once each; returns the count.</summary>
-    public int Gather(in Bounds box, ref ColliderRef[] results)
+    /// <summary>
+    /// Writes every collider whose cells meet the box into <paramref name="results"/> once each; returns
+    /// the count. Buckets holding none of the masked layers are skipped, so the results may also hold
+    /// colliders of other layers (sharing a bucket, or very large), never miss one of the masked layers.
+    /// </summary>
+    public int Gather(in Bounds box, ref ColliderRef[] results, uint layerMask = uint.MaxValue)
     {
         int stamp = ++m_gatherStamp;
         int count = 0;
@@ -87,12 +95,19 @@ internal sealed class SpatialGrid
         if (cells.Oversized)
         {
             // A very large query: walk every bucket once rather than every cell.
-            for (int b = 0; b < BucketCount; b++) AppendBucket(b, stamp, ref results, ref count);
+            for (int b = 0; b < BucketCount; b++)
+            {
+                if ((m_bucketLayers[b] & layerMask) != 0) AppendBucket(b, stamp, ref results, ref count);
+            }
             return count;
         }
         for (int x = cells.MinX; x <= cells.MaxX; x++)
         {
-            for (int z = cells.MinZ; z <= cells.MaxZ; z++) AppendBucket(Bucket(x, z), stamp, ref results, ref count);
+            for (int z = cells.MinZ; z <= cells.MaxZ; z++)
+            {
+                int bucket = Bucket(x, z);
+                if ((m_bucketLayers[bucket] & layerMask) != 0) AppendBucket(bucket, stamp, ref results, ref count);
+            }
         }
         return count;
     }
@@ -149,6 +164,7 @@ internal sealed class SpatialGrid
         m_nodeCollider[node] = c;
         m_nodeNext[node] = m_heads[bucket];
         m_heads[bucket] = node;
+        m_bucketLayers[bucket] |= 1u << c.m_filedLayer;
     }
 
     private void RemoveOne(int bucket, Collider c)
@@ -162,8 +178,11 @@ internal sealed class SpatialGrid
             m_nodeCollider[node] = null;
             m_nodeNext[node] = m_freeNode;
             m_freeNode = node;
-            return;
+            break;
         }
+        uint layers = 0;
+        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) layers |= 1u << m_nodeCollider[node]!.m_filedLayer;
+        m_bucketLayers[bucket] = layers;
     }
 
     /// <summary>Grows the node pool ahead of need (at registration), so moving colliders between cells never allocates.</summary>
