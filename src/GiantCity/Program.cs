@@ -47,6 +47,7 @@ public static class Program
             // Nothing will ever change a stopped start-up without a window to show it in.
             if (game.StartupError is not null) return BadDataExitCode;
         }
+        ReplayManager.Instance?.WriteMatchEvents();
         Log.Info(host.Summary.Describe());
         if (options.ReplayPath is null) return 0;
         return replaying && ReplayManager.Instance!.IsLastReplayFaithful != false ? 0 : 1;
@@ -72,7 +73,9 @@ public static class Program
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         if (options.ReplayPath is not null) ReplayManager.Instance!.PlayFile(options.ReplayPath);
+        var replays = ReplayManager.Instance;
         int result = host.Run(options.Frames, options.ScreenshotPath, options.Screenshots);
+        replays?.WriteMatchEvents();
         return game.StartupError is not null ? BadDataExitCode : result;
     }
 

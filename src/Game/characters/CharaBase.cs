@@ -81,6 +81,8 @@ public abstract class CharaBase : Behaviour, IDisposable
     protected void PrepareState()
     {
         if (m_StateManager is null) InitState();
+        m_MoveSpeedValue ??= new ReactiveValue<float>(0f);
+        m_onChangedMoveSpeed ??= OnChangedMoveSpeed;
     }
 
     protected void SetObjectId(int objectId) => m_BreakableObject.Init(objectId);

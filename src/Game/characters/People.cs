@@ -22,13 +22,13 @@ namespace Scenes.MainGame.Peoples
         }
 
         internal PeopleMover Mover => m_Mover;
+        internal PeopleBattleState BattleStateMachine => m_BattleState;
 
         /// <summary>The template a pool made this person from; none when it was made some other way.</summary>
         internal People? PoolTemplate { get; set; }
 
         /// <summary>How many times this person has been set up: a pooled person who comes back is somebody new.</summary>
         internal int Generation { get; private set; }
-        internal PeopleBattleState BattleStateMachine => m_BattleState;
 
         public void Init(int objectId)
         {
@@ -36,21 +36,29 @@ namespace Scenes.MainGame.Peoples
             m_Animator.Init();
             Init(objectId, m_PeopleParam.WalkMoveSpeed, m_Mover);
             // The handler stays on for every life of a pooled person, so coming back adds (and allocates) nothing.
-            var hp = HP;
-            if (hp is not null && hp != m_DeathWatched)
-            {
-                hp.OnDeadAction += m_OnDead;
-                m_DeathWatched = hp;
-            }
+            WatchDeath();
             m_BattleState.Init();
         }
 
-        /// <summary>Makes what every life needs ahead of the first one, so that a pooled person's set-up allocates nothing; draws no random numbers.</summary>
-        internal void Prepare()
+        /// <summary>
+        /// Makes what every life needs ahead of the first one (hit points from the row of <paramref name="objectId"/>,
+        /// the machines, the animator's binding), so that a pooled person's set-up allocates nothing; draws no random numbers.
+        /// </summary>
+        internal void Prepare(int objectId)
         {
+            m_BreakableObject.Init(objectId);
+            WatchDeath();
             PrepareState();
             m_BattleState.Prepare();
             m_Animator.Prepare();
+        }
+
+        private void WatchDeath()
+        {
+            var hp = HP;
+            if (hp is null || hp == m_DeathWatched) return;
+            hp.OnDeadAction += m_OnDead;
+            m_DeathWatched = hp;
         }
 
         protected override int BattleState()

@@ -19,6 +19,7 @@ namespace Scenes.MainGame.Charas
             public readonly Stack<People> Idle = new();
             public int Made;
             public bool IsWarmed;
+            public int ObjectId = 1;
         }
 
         private readonly SceneObject m_Holder;
@@ -36,11 +37,12 @@ namespace Scenes.MainGame.Charas
         /// <summary>People of one template made so far, idle or not.</summary>
         public int MadeCount(People template) => m_Kinds.TryGetValue(template, out var kind) ? kind.Made : 0;
 
-        /// <summary>Makes <paramref name="count"/> more idle people of a template, everything their lives need made ahead.</summary>
-        public void Warm(People template, int count)
+        /// <summary>Makes <paramref name="count"/> more idle people of a template, set up ahead for lives as <paramref name="objectId"/>.</summary>
+        public void Warm(People template, int count, int objectId)
         {
             var kind = KindOf(template);
             kind.IsWarmed = true;
+            kind.ObjectId = objectId;
             for (int i = 0; i < count; i++) kind.Idle.Push(Make(template, kind));
         }
 
@@ -95,7 +97,7 @@ namespace Scenes.MainGame.Charas
         {
             var person = SceneObject.Instantiate(template, m_Holder.Transform);
             person.PoolTemplate = template;
-            person.Prepare();
+            person.Prepare(kind.ObjectId);
             kind.Made++;
             // Room for every one of them to be idle at once, so that handing them back never grows the stack.
             kind.Idle.EnsureCapacity(kind.Made);

@@ -29,6 +29,6 @@ namespace Scenes.MainGame.Stages
         }
 
         /// <summary>Sets aside <paramref name="count"/> people in the match's pool, for a building that lets them out when it breaks.</summary>
-        public void Reserve(int count) => CharaManager.Instance?.PeoplePool.Warm(m_PeopleTemplate, count);
+        public void Reserve(int count) => CharaManager.Instance?.PeoplePool.Warm(m_PeopleTemplate, count, m_ObjectId);
     }
 }

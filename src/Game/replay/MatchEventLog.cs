@@ -9,10 +9,20 @@ namespace Scenes.MainGame.Replays
     /// One log line per notable moment of a match, each with the number of the frame it happened in
     /// (counted from the start of the run, as --frames counts): level-ups, giants beaten, big buildings
     /// broken, the result. A headless run prints them; a window run writes them to its log. The
-    /// number is the frame to ask for with --frames N --screenshot to see the moment.
+    /// number is the frame to ask for with --frames N --screenshot to see the moment. The moments are noted as
+    /// they happen and written when the match is judged (or the watch stops), so that play itself writes no text.
     /// </summary>
     public sealed class MatchEventLog
     {
+        private enum Kind
+        {
+            LevelUp,
+            Beat,
+            Broke,
+        }
+
+        private readonly record struct Moment(int Frame, Kind Kind, Giant? Giant, Building? Building, AttackerInfo Killer, int Value);
+
         /// <summary>Buildings worth at least this much experience count as a big break.</summary>
         public const int BIG_BREAK_EXP = 80;
         private const int MAX_GIANTS = 16;
@@ -24,6 +34,7 @@ namespace Scenes.MainGame.Replays
         private readonly List<Building> m_BigBuildings = new();
         private readonly List<bool> m_IsBroken = new();
         private readonly List<Building> m_Found = new();
+        private readonly List<Moment> m_Moments = new(256);
         private bool m_IsWatching;
         private bool m_IsStarted;
 
@@ -42,7 +53,11 @@ namespace Scenes.MainGame.Replays
             m_IsBroken.Clear();
         }
 
-        public void Stop() => m_IsWatching = false;
+        public void Stop()
+        {
+            WriteMoments();
+            m_IsWatching = false;
+        }
 
         public void Poll()
         {
@@ -57,12 +72,12 @@ namespace Scenes.MainGame.Replays
                 if (giant.Level > m_Levels[i])
                 {
                     m_Levels[i] = giant.Level;
-                    Log.Info("frame {0}: {1} reached level {2}", FrameNumber, Who(giant), giant.Level);
+                    m_Moments.Add(new Moment(FrameNumber, Kind.LevelUp, giant, null, default, giant.Level));
                 }
                 if (!m_IsDead[i] && giant.HP is { IsDead: true })
                 {
                     m_IsDead[i] = true;
-                    Log.Info("frame {0}: {1} beat {2} (level {3})", FrameNumber, Killer(giant.m_BreakableObject.LastAttacker), Who(giant), giant.Level);
+                    m_Moments.Add(new Moment(FrameNumber, Kind.Beat, giant, null, giant.m_BreakableObject.LastAttacker, giant.Level));
                 }
             }
             for (int i = 0; i < m_BigBuildings.Count; i++)
@@ -72,12 +87,38 @@ namespace Scenes.MainGame.Replays
                 if (isBroken == m_IsBroken[i]) continue;
                 m_IsBroken[i] = isBroken;
                 if (!isBroken) continue;
-                string kind = building.SceneObject.Name.ToLowerInvariant();
-                Log.Info("frame {0}: {1} broke {2} {3} (+{4} exp)", FrameNumber, Killer(building.LastAttacker), "aeiou".Contains(kind[0]) ? "an" : "a", kind, building.GiveExp);
+                m_Moments.Add(new Moment(FrameNumber, Kind.Broke, null, building, building.LastAttacker, building.GiveExp));
             }
         }
 
-        public void LogResult(MatchResult result) => Log.Info("frame {0}: result: {1}", FrameNumber, result);
+        public void LogResult(MatchResult result)
+        {
+            WriteMoments();
+            Log.Info("frame {0}: result: {1}", FrameNumber, result);
+        }
+
+        /// <summary>Writes the moments noted so far, in the order they happened, and forgets them.</summary>
+        public void WriteMoments()
+        {
+            for (int i = 0; i < m_Moments.Count; i++)
+            {
+                var moment = m_Moments[i];
+                switch (moment.Kind)
+                {
+                    case Kind.LevelUp:
+                        Log.Info("frame {0}: {1} reached level {2}", moment.Frame, Who(moment.Giant!), moment.Value);
+                        break;
+                    case Kind.Beat:
+                        Log.Info("frame {0}: {1} beat {2} (level {3})", moment.Frame, Killer(moment.Killer), Who(moment.Giant!), moment.Value);
+                        break;
+                    case Kind.Broke:
+                        string kind = moment.Building!.SceneObject.Name.ToLowerInvariant();
+                        Log.Info("frame {0}: {1} broke {2} {3} (+{4} exp)", moment.Frame, Killer(moment.Killer), "aeiou".Contains(kind[0]) ? "an" : "a", kind, moment.Value);
+                        break;
+                }
+            }
+            m_Moments.Clear();
+        }
 
         private void Begin(CharaManager charas)
         {

@@ -163,6 +163,9 @@ namespace Scenes.MainGame.Replays
 
         public override void OnAfterLateUpdate() => m_EventLog.Poll();
 
+        /// <summary>Writes the moments noted in a match that is still being played, for a run that ends before its result.</summary>
+        public void WriteMatchEvents() => m_EventLog.WriteMoments();
+
         private void OnReplayFinished(ReplayPlayer player)
         {
             player.Finished -= m_onReplayFinished;

@@ -11,6 +11,8 @@ namespace Scenes.MainGame.UI
         private const int STATE_FADE_OUT = 3;
         private const float FADE_SPEED = 2f;
         private const float RISE_HEIGHT = 150f;
+        // The largest worth in the object table has three digits.
+        private const int RESERVED_DIGITS = 4;
 
         [SceneData] internal NumberImageUI m_NumberImageUI = null!;
         [SceneData] internal CanvasGroup m_CanvasGroup = null!;
@@ -40,6 +42,7 @@ namespace Scenes.MainGame.UI
             m_MoveRootOriginY = m_MoveRoot is RectTransform rect ? rect.AnchoredPosition.Y : m_MoveRoot.LocalPosition.Y;
             m_StateManager = new StateManager<int>(new Dictionary<int, Func<int>> { { STATE_FADE_OUT, FadeOutState } });
             m_StateManager.SetImmediateExecution(true);
+            m_NumberImageUI.Reserve(RESERVED_DIGITS);
         }
 
         public void StartDisp(int exp, Vector3 position)

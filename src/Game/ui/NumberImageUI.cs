@@ -57,6 +57,17 @@ namespace Common.UI
             if (m_Dot is not null) m_Dot.SetSiblingIndex(digit);
         }
 
+        /// <summary>Makes hidden digit images ahead of need, so that showing numbers of up to <paramref name="digits"/> digits makes none.</summary>
+        public void Reserve(int digits)
+        {
+            while (m_DigitImages.Count < digits)
+            {
+                var copy = SceneObject.Instantiate(m_DigitImageBase, m_DigitImageBase.Transform.Parent);
+                copy.SceneObject.SetActive(false);
+                m_DigitImages.Add(copy);
+            }
+        }
+
         /// <summary>Tints every digit, those made later included.</summary>
         public void SetColor(Color color)
         {

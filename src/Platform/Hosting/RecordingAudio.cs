@@ -5,7 +5,8 @@ public sealed class RecordingAudio : IAudioBackend
 {
     public readonly record struct Played(string ClipName, float Volume, float Pan, int Frame, float Pitch = 1f);
 
-    private readonly List<Played> m_played = new();
+    // Room for a whole match's sounds, so that keeping the record does not allocate during play.
+    private readonly List<Played> m_played = new(4096);
 
     public bool IsAvailable => true;
     public IReadOnlyList<Played> PlayedSounds => m_played;

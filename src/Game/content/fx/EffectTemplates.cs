@@ -12,16 +12,17 @@ internal static class EffectTemplates
     public static EffectParam CreateParam()
     {
         var param = new EffectParam { Name = "EffectParam" };
+        // Prewarm counts: a little above the most of each type seen playing at once in seeded bot matches.
         param.m_Effects = new[]
         {
-            new EffectParam.EffectData(EffectParam.EffectType.Result, Confetti()),
-            new EffectParam.EffectData(EffectParam.EffectType.LevelUp1, RisingRing()),
-            new EffectParam.EffectData(EffectParam.EffectType.LevelUp2, Sparkles()),
-            new EffectParam.EffectData(EffectParam.EffectType.Dead, DeathPuff()),
-            new EffectParam.EffectData(EffectParam.EffectType.Attack, HitSparks()),
-            new EffectParam.EffectData(EffectParam.EffectType.Explosion, Explosion()),
-            new EffectParam.EffectData(EffectParam.EffectType.Dead2, SoulWisps()),
-            new EffectParam.EffectData(EffectParam.EffectType.PassingExplosion, PropBurst()),
+            new EffectParam.EffectData(EffectParam.EffectType.Result, Confetti(), 4),
+            new EffectParam.EffectData(EffectParam.EffectType.LevelUp1, RisingRing(), 4),
+            new EffectParam.EffectData(EffectParam.EffectType.LevelUp2, Sparkles(), 4),
+            new EffectParam.EffectData(EffectParam.EffectType.Dead, DeathPuff(), 12),
+            new EffectParam.EffectData(EffectParam.EffectType.Attack, HitSparks(), 12),
+            new EffectParam.EffectData(EffectParam.EffectType.Explosion, Explosion(), 8),
+            new EffectParam.EffectData(EffectParam.EffectType.Dead2, SoulWisps(), 12),
+            new EffectParam.EffectData(EffectParam.EffectType.PassingExplosion, PropBurst(), 8),
         };
         return param;
     }
