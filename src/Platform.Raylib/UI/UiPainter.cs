@@ -10,6 +10,7 @@ internal sealed unsafe class UiPainter : IDisposable
 {
     private readonly TextureCache m_textures = new();
     private readonly UiFont m_font;
+    private readonly List<Texture2D> m_unpainted = new();
 
     public UiPainter(UiFont font)
     {
@@ -25,6 +26,7 @@ internal sealed unsafe class UiPainter : IDisposable
     public int Draw(UIDrawList list, int screenHeight)
     {
         var commands = list.Commands;
+        PaintNewPictures(commands);
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly UIDrawCommand c = ref commands[i];
@@ -37,6 +39,19 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         Rlgl.SetTexture(0);
         return commands.Length;
+    }
+
+    /// <summary>Pictures shown for the first time are painted on every core before they go up (at start-up, a whole screen's worth).</summary>
+    private void PaintNewPictures(ReadOnlySpan<UIDrawCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Texture is { IsPainted: false } texture && !m_unpainted.Contains(texture)) m_unpainted.Add(texture);
+        }
+        if (m_unpainted.Count == 0) return;
+        if (m_unpainted.Count == 1) _ = m_unpainted[0].Pixels;
+        else Parallel.ForEach(m_unpainted, texture => _ = texture.Pixels);
+        m_unpainted.Clear();
     }
 
     private uint TextureId(Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : m_textures.Get(texture).Id;

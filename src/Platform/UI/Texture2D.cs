@@ -4,22 +4,61 @@ namespace Platform;
 /// An image in memory: RGBA pixels, row by row, <c>Pixels[y * Width + x]</c> with y = 0 the BOTTOM row
 /// (y grows upward as everywhere in the platform; backends that want top-first rows flip on upload).
 /// Call <see cref="Apply"/> after editing the pixels so the backend uploads them again.
+/// A texture can also be painted later (<see cref="PaintLater"/>): its painting steps run the first time its
+/// pixels are read, when a backend uploads it or a caller looks, so pictures nobody shows (a headless run)
+/// are never painted. Several unpainted textures may be painted on several threads at once.
 /// </summary>
 public sealed class Texture2D : Asset
 {
+    private volatile Color32[]? m_pixels;
+    private Color32[]? m_canvas;
+    private Action<Texture2D>? m_paint;
+    private readonly Lock? m_paintLock;
+
     public int Width { get; }
     public int Height { get; }
-    public Color32[] Pixels { get; }
+
+    public Color32[] Pixels => m_pixels ?? PaintNow();
 
     /// <summary>Changes on every <see cref="Apply"/>; the backend re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
+
+    /// <summary>False while painting steps wait for the first read of the pixels.</summary>
+    public bool IsPainted => m_pixels is not null;
 
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new Color32[width * height];
+        m_pixels = new Color32[width * height];
+    }
+
+    /// <summary>A texture of clear pixels whose painting waits until its pixels are first read.</summary>
+    public Texture2D(int width, int height, Action<Texture2D> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        Width = width;
+        Height = height;
+        m_paint = paint;
+        m_paintLock = new Lock();
+    }
+
+    /// <summary>Adds a painting step after the others: it runs when the pixels are first read, or now if they already have been.</summary>
+    public void PaintLater(Action<Texture2D> step)
+    {
+        if (m_pixels is null)
+        {
+            lock (m_paintLock!)
+            {
+                if (m_pixels is null)
+                {
+                    m_paint += step;
+                    return;
+                }
+            }
+        }
+        step(this);
     }
 
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
@@ -29,4 +68,24 @@ public sealed class Texture2D : Asset
     public void Fill(Color32 color) => Array.Fill(Pixels, color);
 
     public void Apply() => Version++;
+
+    private Color32[] PaintNow()
+    {
+        lock (m_paintLock!)
+        {
+            if (m_pixels is { } painted) return painted;
+            // a painting step reading the pixels it paints (only the painting thread, which holds the lock, gets here)
+            if (m_canvas is { } canvas) return canvas;
+            m_canvas = new Color32[Width * Height];
+            var paint = m_paint;
+            m_paint = null;
+            // the first painting is how the texture was made, not an edit: nothing has the old pixels to replace
+            int version = Version;
+            paint?.Invoke(this);
+            Version = version;
+            m_pixels = m_canvas;
+            m_canvas = null;
+            return m_pixels;
+        }
+    }
 }

@@ -70,18 +70,20 @@ internal sealed class MenuSprites
     {
         const int outline = 4;
         var panel = SpritePainter.Panel(ICON_SIZE, ICON_SIZE, ICON_SIZE / 2, 5, new Color32(110, 160, 240), new Color32(50, 90, 190), SpritePainter.OUTLINE);
-        for (int y = 0; y < ICON_SIZE; y++)
+        panel.PaintLater(texture =>
         {
-            for (int x = 0; x < ICON_SIZE; x++)
+            for (int y = 0; y < ICON_SIZE; y++)
             {
-                // Symbol space: -1..1 across the button.
-                float sx = (x + 0.5f) / ICON_SIZE * 2f - 1f, sy = (y + 0.5f) / ICON_SIZE * 2f - 1f;
-                ref var pixel = ref panel.Pixels[y * ICON_SIZE + x];
-                if (symbol(sx, sy)) pixel = CREAM;
-                else if (NearSymbol(symbol, sx, sy, outline * 2f / ICON_SIZE)) pixel = SpritePainter.OUTLINE;
+                for (int x = 0; x < ICON_SIZE; x++)
+                {
+                    // Symbol space: -1..1 across the button.
+                    float sx = (x + 0.5f) / ICON_SIZE * 2f - 1f, sy = (y + 0.5f) / ICON_SIZE * 2f - 1f;
+                    ref var pixel = ref texture.Pixels[y * ICON_SIZE + x];
+                    if (symbol(sx, sy)) pixel = CREAM;
+                    else if (NearSymbol(symbol, sx, sy, outline * 2f / ICON_SIZE)) pixel = SpritePainter.OUTLINE;
+                }
             }
-        }
-        panel.Apply();
+        });
         return new Sprite(panel);
     }
 

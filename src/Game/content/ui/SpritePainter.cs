@@ -2,17 +2,21 @@ using Platform;
 
 /// <summary>
 /// Paints the screens' pictures into textures: captions in the pixel font with a dark outline and a
-/// soft drop shadow over a top-to-bottom colour blend, and rounded panels with a rim.
+/// soft drop shadow over a top-to-bottom colour blend, and rounded panels with a rim. The sizes are known at
+/// once; the pixels are painted the first time a picture is shown, so a run without a window paints none.
 /// </summary>
 internal static class SpritePainter
 {
     public static readonly Color32 OUTLINE = new(34, 24, 48, 255);
 
+    /// <summary>Blank font columns between letters.</summary>
+    private const int TEXT_GAP = 1;
+
     /// <summary>A caption: each font pixel becomes a <paramref name="cell"/>-sized block.</summary>
     public static Sprite Caption(string text, int cell, Color32 top, Color32 bottom, int outline = -1)
     {
-        var mask = TextMask(text, cell, out int inkWidth, out int inkHeight);
-        return Inked(text, mask, inkWidth, inkHeight, cell, top, bottom, outline);
+        TextSize(text, cell, out int inkWidth, out int inkHeight);
+        return Inked(text, () => TextMask(text, cell, inkWidth, inkHeight), inkWidth, inkHeight, cell, top, bottom, outline);
     }
 
     /// <summary>A small picture drawn like a caption glyph: <paramref name="rows"/> from the top, '#' is ink.</summary>
@@ -20,6 +24,12 @@ internal static class SpritePainter
     {
         int columns = rows[0].Length;
         int inkWidth = columns * cell, inkHeight = rows.Length * cell;
+        return Inked(name, () => IconMask(rows, cell, inkWidth, inkHeight), inkWidth, inkHeight, cell, top, bottom, outline);
+    }
+
+    private static bool[] IconMask(string[] rows, int cell, int inkWidth, int inkHeight)
+    {
+        int columns = rows[0].Length;
         var mask = new bool[inkWidth * inkHeight];
         for (int row = 0; row < rows.Length; row++)
         {
@@ -31,19 +41,28 @@ internal static class SpritePainter
                     for (int x = 0; x < cell; x++) mask[(y0 + y) * inkWidth + x0 + x] = true;
             }
         }
-        return Inked(name, mask, inkWidth, inkHeight, cell, top, bottom, outline);
+        return mask;
     }
 
-    private static Sprite Inked(string name, bool[] mask, int inkWidth, int inkHeight, int cell, Color32 top, Color32 bottom, int outline)
+    /// <summary>The sprite of an inked mask, painted when it is first shown (the mask is made then too).</summary>
+    private static Sprite Inked(string name, Func<bool[]> makeMask, int inkWidth, int inkHeight, int cell, Color32 top, Color32 bottom, int outline)
     {
         if (outline < 0) outline = Math.Max(2, cell / 2);
         int shadow = Math.Max(2, cell / 3);
         int pad = outline + shadow;
         int width = inkWidth + pad * 2, height = inkHeight + pad * 2;
-        var texture = new Texture2D(width, height);
+        var texture = new Texture2D(width, height, t => PaintInked(t, makeMask(), inkWidth, inkHeight, top, bottom, outline, shadow));
+        return new Sprite(texture) { Name = name };
+    }
+
+    private static void PaintInked(Texture2D texture, bool[] mask, int inkWidth, int inkHeight, Color32 top, Color32 bottom, int outline, int shadow)
+    {
+        int pad = outline + shadow;
+        int width = texture.Width, height = texture.Height;
         var ink = Offset(mask, inkWidth, inkHeight, width, height, pad, pad);
         var rim = Dilate(ink, width, height, outline);
         var shadowMask = Shift(rim, width, height, shadow, -shadow);
+        var pixels = texture.Pixels;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -53,17 +72,19 @@ internal static class SpritePainter
                 if (shadowMask[i]) c = new Color32(0, 0, 0, 90);
                 if (rim[i]) c = OUTLINE;
                 if (ink[i]) c = Blend(bottom, top, (float)(y - pad) / Math.Max(1, inkHeight - 1));
-                texture.Pixels[i] = c;
+                pixels[i] = c;
             }
         }
-        texture.Apply();
-        return new Sprite(texture) { Name = name };
     }
 
-    /// <summary>A rounded panel: a rim of <paramref name="rimColor"/> around a vertical blend, with a light band along the top.</summary>
-    public static Texture2D Panel(int width, int height, int radius, int rimWidth, Color32 top, Color32 bottom, Color32 rimColor)
+    /// <summary>A rounded panel: a rim of <paramref name="rimColor"/> around a vertical blend, with a light band along the top (painted when first shown).</summary>
+    public static Texture2D Panel(int width, int height, int radius, int rimWidth, Color32 top, Color32 bottom, Color32 rimColor) =>
+        new(width, height, t => PaintPanel(t, radius, rimWidth, top, bottom, rimColor));
+
+    private static void PaintPanel(Texture2D texture, int radius, int rimWidth, Color32 top, Color32 bottom, Color32 rimColor)
     {
-        var texture = new Texture2D(width, height);
+        int width = texture.Width, height = texture.Height;
+        var pixels = texture.Pixels;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -80,17 +101,20 @@ internal static class SpritePainter
                     if (y > height * 0.62f && y < height - rimWidth - 3) c = Blend(c, new Color32(255, 255, 255, 255), 0.18f);
                 }
                 if (outer > -0.5f) c.A = (byte)(c.A * (0.5f - outer));
-                texture.Pixels[y * width + x] = c;
+                pixels[y * width + x] = c;
             }
         }
-        texture.Apply();
-        return texture;
     }
 
-    public static void Stamp(Texture2D target, Sprite caption, int centreX, int centreY)
+    /// <summary>Lays <paramref name="caption"/> over <paramref name="target"/>, centred on the given pixel, when the target is painted.</summary>
+    public static void Stamp(Texture2D target, Sprite caption, int centreX, int centreY) =>
+        target.PaintLater(t => StampNow(t, caption.Texture, centreX, centreY));
+
+    private static void StampNow(Texture2D target, Texture2D source, int centreX, int centreY)
     {
-        var source = caption.Texture;
         int x0 = centreX - source.Width / 2, y0 = centreY - source.Height / 2;
+        var from = source.Pixels;
+        var to = target.Pixels;
         for (int y = 0; y < source.Height; y++)
         {
             int ty = y0 + y;
@@ -99,22 +123,16 @@ internal static class SpritePainter
             {
                 int tx = x0 + x;
                 if (tx < 0 || tx >= target.Width) continue;
-                var s = source.Pixels[y * source.Width + x];
+                var s = from[y * source.Width + x];
                 if (s.A == 0) continue;
-                ref var d = ref target.Pixels[ty * target.Width + tx];
+                ref var d = ref to[ty * target.Width + tx];
                 d = Over(s, d);
             }
         }
         target.Apply();
     }
 
-    public static Sprite Solid(Color32 color)
-    {
-        var texture = new Texture2D(4, 4);
-        texture.Fill(color);
-        texture.Apply();
-        return new Sprite(texture);
-    }
+    public static Sprite Solid(Color32 color) => new(new Texture2D(4, 4, t => t.Fill(color)));
 
     public static Color32 Blend(Color32 a, Color32 b, float t)
     {
@@ -141,14 +159,17 @@ internal static class SpritePainter
         return MathF.Sqrt(dx * dx + dy * dy) - radius;
     }
 
-    private static bool[] TextMask(string text, int cell, out int width, out int height)
+    private static void TextSize(string text, int cell, out int width, out int height)
     {
-        const int gap = 1;
         int columns = 0;
-        foreach (char c in text) columns += (c == ' ' ? 3 : PixelFont.GLYPH_WIDTH) + gap;
-        columns = Math.Max(1, columns - gap);
+        foreach (char c in text) columns += (c == ' ' ? 3 : PixelFont.GLYPH_WIDTH) + TEXT_GAP;
+        columns = Math.Max(1, columns - TEXT_GAP);
         width = columns * cell;
         height = PixelFont.GLYPH_HEIGHT * cell;
+    }
+
+    private static bool[] TextMask(string text, int cell, int width, int height)
+    {
         var mask = new bool[width * height];
         int column = 0;
         foreach (char c in text)
@@ -167,7 +188,7 @@ internal static class SpritePainter
                     }
                 }
             }
-            column += (c == ' ' ? 3 : PixelFont.GLYPH_WIDTH) + gap;
+            column += (c == ' ' ? 3 : PixelFont.GLYPH_WIDTH) + TEXT_GAP;
         }
         return mask;
     }

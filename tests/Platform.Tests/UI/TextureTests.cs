@@ -1,0 +1,44 @@
+namespace Platform.Tests.UI;
+
+public class TextureTests
+{
+    private static readonly Color32 Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255);
+
+    [Fact]
+    public void A_texture_painted_later_paints_its_steps_in_order_when_its_pixels_are_first_read()
+    {
+        var order = new List<string>();
+        var texture = new Texture2D(2, 2, t => { order.Add("fill"); t.Fill(Red); });
+        texture.PaintLater(t => { order.Add("corner"); t.SetPixel(1, 1, Blue); });
+
+        Assert.False(texture.IsPainted);
+        Assert.Empty(order);
+        Assert.Equal(Blue, texture.GetPixel(1, 1));
+        Assert.Equal(Red, texture.GetPixel(0, 0));
+        Assert.Equal(new[] { "fill", "corner" }, order);
+        _ = texture.Pixels;
+        Assert.Equal(2, order.Count);
+    }
+
+    [Fact]
+    public void A_step_added_after_painting_runs_at_once()
+    {
+        var texture = new Texture2D(2, 1, t => t.Fill(Red));
+        _ = texture.Pixels;
+        texture.PaintLater(t => t.SetPixel(0, 0, Blue));
+        Assert.Equal(Blue, texture.GetPixel(0, 0));
+        Assert.Equal(Red, texture.GetPixel(1, 0));
+    }
+
+    [Fact]
+    public void The_first_painting_is_not_an_edit_that_a_backend_would_upload_again()
+    {
+        var texture = new Texture2D(2, 2, t => { t.Fill(Red); t.Apply(); });
+        int uploaded = texture.Version; // what a backend notes when it first uploads
+        _ = texture.Pixels;
+        Assert.Equal(uploaded, texture.Version);
+        texture.SetPixel(0, 0, Blue);
+        texture.Apply();
+        Assert.NotEqual(uploaded, texture.Version);
+    }
+}
