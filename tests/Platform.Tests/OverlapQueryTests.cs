@@ -111,6 +111,35 @@ public class OverlapQueryTests
         Assert.Equal(0, Physics.OverlapSphere(new Vector3(0f, 0f, 2f), 0.1f, results));
     }
 
+    [Theory]
+    [InlineData(0)] // the first collider added goes
+    [InlineData(1)]
+    [InlineData(2)] // the last one added goes
+    public void The_colliders_left_on_an_object_follow_its_moves_after_one_is_removed(int removed)
+    {
+        using var host = new HeadlessHost();
+        var obj = Live("obj", new Vector3(50f, 0f, 0f));
+        var colliders = new Collider[3];
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            var c = obj.AddComponent<SphereCollider>();
+            c.Center = new Vector3(0f, 0f, i * 10f);
+            colliders[i] = c;
+        }
+        var results = new Collider[4];
+        host.RunFrame();                                             // all filed at x = 50
+        colliders[removed].Enabled = false;
+        host.RunFrame();
+
+        obj.Transform.Position = Vector3.Zero;
+
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            int found = Physics.OverlapSphere(new Vector3(0f, 0f, i * 10f), 0.1f, results);
+            Assert.Equal(i == removed ? 0 : 1, found);
+        }
+    }
+
     [Fact]
     public void Query_and_step_allocate_nothing_once_warm()
     {

@@ -26,6 +26,9 @@ public class Transform : Component
     /// <summary>Set while colliders sit on this transform: told when the world placement stops being current.</summary>
     internal PhysicsWorld? m_physics;
 
+    /// <summary>The live colliders on this object (linked through the colliders), so a move finds them without a search.</summary>
+    internal Collider? m_colliders;
+
     public Transform? Parent => m_parent;
     public int ChildCount => m_children.Count;
     public Transform GetChild(int index) => m_children[index];

@@ -22,6 +22,7 @@ public abstract class Collider : Behaviour
     internal bool m_syncQueued;
     internal GridCells m_cells;
     internal int m_filedLayer;
+    internal Collider? m_nextOnObject;
 
     /// <summary>Centre of the shape in the object's own space.</summary>
     public Vector3 Center

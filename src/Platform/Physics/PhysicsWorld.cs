@@ -112,7 +112,10 @@ public sealed class PhysicsWorld : EngineSystem
         c.m_slot = slot;
         c.m_id = ++m_nextId;
         c.m_body = c.GetComponentInParent<Rigidbody>(includeInactive: true);
-        c.Transform.m_physics = this;
+        var transform = c.Transform;
+        c.m_nextOnObject = transform.m_colliders;
+        transform.m_colliders = c;
+        transform.m_physics = this;
         c.RefreshShape();
         m_grid.Update(c);
         // Room for the touches ahead, so the step itself never grows the sets.
@@ -130,14 +133,22 @@ public sealed class PhysicsWorld : EngineSystem
         m_freeSlots.Push(c.m_slot);
         c.m_slot = -1;
         c.m_syncQueued = false;
-        var owner = c.SceneObject;
-        bool othersRemain = false;
-        var components = owner.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        var transform = c.Transform;
+        if (transform.m_colliders == c)
         {
-            if (components[i] is Collider other && other.m_slot >= 0) othersRemain = true;
+            transform.m_colliders = c.m_nextOnObject;
         }
-        if (!othersRemain && owner.Transform.m_physics == this) owner.Transform.m_physics = null;
+        else
+        {
+            for (var before = transform.m_colliders; before is not null; before = before.m_nextOnObject)
+            {
+                if (before.m_nextOnObject != c) continue;
+                before.m_nextOnObject = c.m_nextOnObject;
+                break;
+            }
+        }
+        c.m_nextOnObject = null;
+        if (transform.m_colliders is null && transform.m_physics == this) transform.m_physics = null;
     }
 
     internal void Register(Rigidbody body)
@@ -176,11 +187,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void OnTransformMoved(Transform t)
     {
-        var components = t.SceneObject.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider c && c.m_slot >= 0) QueueSync(c);
-        }
+        for (var c = t.m_colliders; c is not null; c = c.m_nextOnObject) QueueSync(c);
     }
 
     internal void QueueSync(Collider c)
