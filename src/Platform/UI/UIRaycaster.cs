@@ -33,12 +33,18 @@ internal static class UIRaycaster
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return null;
-        if (!isBatchRoot)
+        var components = obj.ComponentList;
+        // One pass for both (this runs for every element under a moving finger, every frame).
+        Canvas? nested = null;
+        CanvasGroup? group = null;
+        for (int i = 0; i < components.Count; i++)
         {
-            var nested = obj.GetComponent<Canvas>();
-            if (nested is not null && nested.Enabled && nested.OverrideSorting) return null;
+            var component = components[i];
+            if (component.m_isRemoved) continue;
+            if (component is Canvas canvas) nested ??= canvas;
+            else if (component is CanvasGroup g) group ??= g;
         }
-        var group = obj.GetComponent<CanvasGroup>();
+        if (!isBatchRoot && nested is not null && nested.Enabled && nested.OverrideSorting) return null;
         if (group is not null && group.Enabled) allowed = group.IgnoreParentGroups ? group.BlocksRaycasts : allowed && group.BlocksRaycasts;
 
         var children = node.ChildList;
@@ -50,7 +56,6 @@ internal static class UIRaycaster
         }
         if (!allowed) return null;
 
-        var components = obj.ComponentList;
         bool converted = false;
         Vector2 local = default;
         for (int i = components.Count - 1; i >= 0; i--)
