@@ -30,7 +30,6 @@ public sealed class PhysicsWorld : EngineSystem
     private int m_syncCount;
 
     private ColliderRef[] m_candidates = new ColliderRef[256];
-    private readonly int[] m_layerPopulation = new int[32];
     private readonly uint[] m_searchLayers = new uint[32];
     private int[] m_foundIds = new int[256];
     private Collider[] m_found = new Collider[256];
@@ -277,7 +276,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var x = m_colliders[slot];
             if (x is null) continue;
-            int layerX = x.SceneObject.Layer;
+            int layerX = x.m_filedLayer; // the sync before the step filed every collider under its layer
             uint searchFor = m_searchLayers[layerX];
             if (searchFor == 0) continue;
             var bodyX = LiveBody(x);
@@ -286,7 +285,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 var y = m_candidates[i].Collider;
                 m_candidates[i] = default;
-                int layerY = y.SceneObject.Layer;
+                int layerY = y.m_filedLayer;
                 if ((searchFor & (1u << layerY)) == 0 || y == x) continue;
                 if (layerY == layerX && y.m_slot < slot) continue; // that pair is looked for from y's side
                 var bodyY = LiveBody(y);
@@ -322,22 +321,17 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     private void PlanSearches()
     {
-        Array.Clear(m_layerPopulation);
-        for (int slot = 0; slot < m_colliderEnd; slot++)
-        {
-            var c = m_colliders[slot];
-            if (c is not null) m_layerPopulation[c.SceneObject.Layer]++;
-        }
+        var populations = m_grid.LayerCounts;
         for (int l = 0; l < 32; l++)
         {
             uint mask = 0;
-            int population = m_layerPopulation[l];
+            int population = populations[l];
             if (population > 0)
             {
                 uint collidesWith = m_layerCollisions[l];
                 for (int m = 0; m < 32; m++)
                 {
-                    int other = m_layerPopulation[m];
+                    int other = populations[m];
                     if (other == 0 || (collidesWith & (1u << m)) == 0) continue;
                     if (population < other || (population == other && l <= m)) mask |= 1u << m;
                 }

@@ -15,6 +15,7 @@ internal sealed class SpatialGrid
     private readonly float m_inverseCellSize;
     private readonly int[] m_heads = new int[BucketCount];
     private readonly uint[] m_bucketLayers = new uint[BucketCount];
+    private readonly int[] m_layerCounts = new int[32];
     private Collider?[] m_nodeCollider = new Collider?[4096];
     private int[] m_nodeNext = new int[4096];
     private int m_nodeEnd;
@@ -33,6 +34,9 @@ internal sealed class SpatialGrid
 
     public float CellSize => m_cellSize;
 
+    /// <summary>How many colliders are filed under each layer.</summary>
+    public ReadOnlySpan<int> LayerCounts => m_layerCounts;
+
     /// <summary>Files the collider under the cells of its current world box and its layer, moving it if either changed.</summary>
     public void Update(Collider c)
     {
@@ -44,6 +48,7 @@ internal sealed class SpatialGrid
         c.m_filedLayer = layer;
         c.m_cells.Filed = true;
         m_filedColliders++;
+        m_layerCounts[layer]++;
         ReserveNodes(m_filedColliders * 4);
         if (cells.Oversized)
         {
@@ -63,6 +68,7 @@ internal sealed class SpatialGrid
         if (!cells.Filed) return;
         cells.Filed = false;
         m_filedColliders--;
+        m_layerCounts[c.m_filedLayer]--;
         if (cells.Oversized)
         {
             for (int i = 0; i < m_oversizedCount; i++)
