@@ -143,12 +143,12 @@ public sealed class Animator : Behaviour
         m_fadeElapsed = 0f;
         m_output!.CopyFrom(m_bones!.Rest);
         m_bones.Apply(m_output);
-        m_heldFrame = Engine.Current?.FrameCount ?? -1;
+        m_heldFrame = Time.FrameCount;
     }
 
     protected internal override void LateUpdate()
     {
-        if (m_heldFrame >= 0 && Engine.Current?.FrameCount == m_heldFrame) return;
+        if (m_heldFrame >= 0 && Time.FrameCount == m_heldFrame) return;
         m_heldFrame = -1;
         Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }
