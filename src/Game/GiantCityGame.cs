@@ -26,6 +26,7 @@ public sealed class GiantCityGame : IGameDefinition
 
     public void Configure(Engine engine)
     {
+        Json.AddGeneratedTypes(GameJsonTypes.Default);
         var replayStore = IsKeepingReplays ? Scenes.MainGame.Replays.ReplayStore.InDataFolder() : null;
         engine.AddSystem(new Scenes.MainGame.Replays.ReplayManager(engine, replayStore, MatchTimeLimit));
         if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Platform;
 
@@ -10,8 +11,12 @@ namespace Platform;
 /// </summary>
 public static class Json
 {
+    private static readonly GeneratedTypes s_generated = new();
+
     private static readonly JsonSerializerOptions s_options = new()
     {
+        // the game's generated metadata first; reflection for every other type
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(s_generated, new DefaultJsonTypeInfoResolver()),
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -21,6 +26,13 @@ public static class Json
         // A key given twice means one of the values would be dropped without a word.
         AllowDuplicateProperties = false,
     };
+
+    /// <summary>
+    /// Adds metadata generated at build time (a <see cref="JsonSerializerContext"/> with fields included) for
+    /// the records a game reads and writes: their first use then skips the reflection that costs tens of
+    /// milliseconds at start-up. Output and errors are the same either way.
+    /// </summary>
+    public static void AddGeneratedTypes(IJsonTypeInfoResolver resolver) => s_generated.Add(resolver);
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, s_options);
 
@@ -69,5 +81,24 @@ public static class Json
         int cut = message.IndexOf('\n');
         var line = cut < 0 ? message : message[..cut];
         return line.Length > 200 ? line[..200] : line;
+    }
+
+    private sealed class GeneratedTypes : IJsonTypeInfoResolver
+    {
+        private IJsonTypeInfoResolver[] m_resolvers = Array.Empty<IJsonTypeInfoResolver>();
+
+        public void Add(IJsonTypeInfoResolver resolver)
+        {
+            if (Array.IndexOf(m_resolvers, resolver) < 0) m_resolvers = [.. m_resolvers, resolver];
+        }
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var resolver in m_resolvers)
+            {
+                if (resolver.GetTypeInfo(type, options) is { } info) return info;
+            }
+            return null;
+        }
     }
 }
