@@ -98,6 +98,7 @@ namespace Scenes.MainGame.Giants
             m_BreakableObject.OnDamagedAction += m_onDamaged;
 
             m_LevelUpProduction.Init(m_IsPlayer, m_Exp.Level);
+            Transform.ReserveChildren(1); // the death puff
             m_TopTeamMark?.Init(teamIndex);
 
             Standing.TeamIndex = teamIndex;

@@ -18,6 +18,8 @@ namespace Scenes.MainGame.Giants
         {
             m_IsPlayer = isPlayer;
             m_Level = level;
+            // The two level-up effects, twice over when levels come quickly.
+            Transform.ReserveChildren(4);
         }
 
         public void StartProduction() => StartProduction(m_Level + 1);

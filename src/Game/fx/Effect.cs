@@ -57,6 +57,8 @@ namespace Common.EffectManagment
         {
             SceneObject.SetActive(false);
             IsUse = false;
+            // Idle under the manager: the object it played on may go away, and that object's children need no room for it.
+            if (m_EffectManager is not null && !m_EffectManager.IsDestroyed) Transform.SetParent(m_EffectManager.Transform, true);
         }
     }
 }

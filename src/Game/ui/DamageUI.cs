@@ -12,8 +12,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal DamageElementUI m_ElementBase = null!;
 
         private ObjectPool<DamageElementUI>? m_ElementPool;
-        private readonly List<DamageElementUI> m_Uses = new();
-        private readonly List<DamageElementUI> m_Stepping = new();
+        private readonly List<DamageElementUI> m_Uses = new(DEFAULT_CAPACITY);
+        private readonly List<DamageElementUI> m_Stepping = new(DEFAULT_CAPACITY);
         private Action<DamageElementUI>? m_onEndElement;
 
         internal List<DamageElementUI> Uses => m_Uses;

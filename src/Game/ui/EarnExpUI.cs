@@ -13,8 +13,8 @@ namespace Scenes.MainGame.UI
         [SceneData] internal EarnExpElementUI m_ElementBase = null!;
 
         private ObjectPool<EarnExpElementUI>? m_ElementPool;
-        private readonly List<EarnExpElementUI> m_Uses = new();
-        private readonly List<EarnExpElementUI> m_Stepping = new();
+        private readonly List<EarnExpElementUI> m_Uses = new(DEFAULT_CAPACITY);
+        private readonly List<EarnExpElementUI> m_Stepping = new(DEFAULT_CAPACITY);
         private int m_InstanceCount;
         private Action<EarnExpElementUI>? m_onEndElement;
 

@@ -17,7 +17,7 @@ namespace Scenes.MainGame.UI
         [SceneData] internal LevelElementUI m_ElementBase = null!;
 
         private ObjectPool<LevelElementUI>? m_ElementPool;
-        private readonly List<LevelElementUI> m_Uses = new();
+        private readonly List<LevelElementUI> m_Uses = new(16);
         private readonly LabelStacker m_Stacker = new();
         private Rect[] m_Rects = new Rect[DEFAULT_CAPACITY];
         private Rect[] m_BaseRects = new Rect[DEFAULT_CAPACITY];

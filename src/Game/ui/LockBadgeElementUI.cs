@@ -10,6 +10,8 @@ namespace Scenes.MainGame.UI
     /// </summary>
     public class LockBadgeElementUI : Behaviour, IFloatingElement
     {
+        // Levels run into two digits.
+        private const int RESERVED_DIGITS = 2;
         internal const float VIEW_TOP = 0.8f;
         private const float ANCHOR_HEIGHT_RATE = 0.65f;
 
@@ -49,6 +51,7 @@ namespace Scenes.MainGame.UI
         {
             CanvasPlacement.Find(m_Graphic, out m_Camera, out m_CanvasRect);
             m_Alpha.Bind(m_CanvasGroup);
+            m_LevelNumber.Reserve(RESERVED_DIGITS);
         }
 
         public void StartDisp(BreakableObject target, Collider collider)

@@ -48,6 +48,7 @@ namespace Scenes.MainGame.UI
             m_ElementPool = new ObjectPool<LockBadgeElementUI>(CreateElement, OnGetElement, OnReleaseElement, OnDestroyElement,
                 true, m_MaxBadges * 3, int.MaxValue);
             m_Uses.Clear();
+            m_Uses.Capacity = Math.Max(m_Uses.Capacity, m_MaxBadges * 3);
             m_Nearest = new BreakableObject[m_MaxBadges];
             m_NearestColliders = new Collider[m_MaxBadges];
             m_NearestDistances = new float[m_MaxBadges];

@@ -231,6 +231,9 @@ public class Transform : Component
         return null;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so that parenting them later (pooled effects) allocates nothing.</summary>
+    public void ReserveChildren(int count) => m_children.EnsureCapacity(m_children.Count + count);
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.m_parent)

@@ -9,7 +9,7 @@ public sealed class ParticleWorld : EngineSystem
 {
     private ParticleSystem[] m_systems = new ParticleSystem[64];
     private int m_count;
-    private readonly List<ParticleSystem> m_stopped = new();
+    private readonly List<ParticleSystem> m_stopped = new(64);
 
     public int Count => m_count;
 

@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     private Collider?[] m_colliders = new Collider?[1024];
     private int m_colliderEnd;
-    private readonly Stack<int> m_freeSlots = new();
+    // As many as there are slots, so that taking colliders out never grows it.
+    private readonly Stack<int> m_freeSlots = new(1024);
     private int m_nextId;
 
     private readonly List<Rigidbody> m_bodies = new();
@@ -106,7 +107,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.m_slot >= 0) return;
         int slot = m_freeSlots.Count > 0 ? m_freeSlots.Pop() : m_colliderEnd++;
-        if (slot >= m_colliders.Length) Array.Resize(ref m_colliders, m_colliders.Length * 2);
+        if (slot >= m_colliders.Length)
+        {
+            Array.Resize(ref m_colliders, m_colliders.Length * 2);
+            m_freeSlots.EnsureCapacity(m_colliders.Length);
+        }
         m_colliders[slot] = c;
         c.m_slot = slot;
         c.m_id = ++m_nextId;

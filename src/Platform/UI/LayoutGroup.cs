@@ -13,7 +13,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     [SceneData] internal TextAnchor m_ChildAlignment = TextAnchor.UpperLeft;
 
     /// <summary>The children taking part in the current arrangement (reused).</summary>
-    protected readonly List<RectTransform> m_rectChildren = new();
+    // Room for a row of a few children, so that showing more of them later seldom grows the list.
+    protected readonly List<RectTransform> m_rectChildren = new(8);
 
     public RectOffset Padding { get => m_Padding; set { m_Padding = value; CanvasSystem.RequestLayout(); } }
     public TextAnchor ChildAlignment { get => m_ChildAlignment; set { m_ChildAlignment = value; CanvasSystem.RequestLayout(); } }

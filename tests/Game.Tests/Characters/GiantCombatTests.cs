@@ -43,18 +43,24 @@ public sealed class GiantCombatTests : IDisposable
     }
 
     [Fact]
-    public void TheDeathEffectLeavesItsPoolWithTheGiantItIsParentedTo()
+    public void TheDeathEffectPlaysOnTheGiantAndOnceOverOutlivesItInThePool()
     {
         var killer = m_world.Spawn(teamIndex: 0, position: new Vector3(10f, 0f, 0f));
         var victim = m_world.Spawn(teamIndex: 1);
         m_world.Host.RunFrame();
         Kill(victim, killer);
+        var puffs = new List<Effect>();
+        victim.SceneObject.GetComponentsInChildren(puffs);
+        var puff = Assert.Single(puffs);
         Assert.Equal(1, m_world.Effects.PoolCount(EffectParam.EffectType.Dead));
 
         m_world.Host.RunSeconds(2f);
 
         Assert.True(victim.IsDestroyed);
-        Assert.Equal(0, m_world.Effects.PoolCount(EffectParam.EffectType.Dead));
+        Assert.False(puff.IsDestroyed);
+        Assert.False(puff.IsUse);
+        Assert.Same(m_world.Effects.Transform, puff.Transform.Parent);
+        Assert.Equal(1, m_world.Effects.PoolCount(EffectParam.EffectType.Dead));
     }
 
     // Walking into things: a touch deals 1 only when the giant's level meets both permissions of the object.
