@@ -40,6 +40,31 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
 
     public virtual void Init(int objectId) => ApplyObjectRow(objectId);
 
+    private static readonly List<BreakableObject> s_Awake = new();
+    private static int s_AwakeGeneration;
+
+    /// <summary>
+    /// Every breakable object that has woken in the running world and is not destroyed yet, inactive
+    /// ones included, in the order they woke: a search of the whole scene without walking it.
+    /// </summary>
+    internal static List<BreakableObject> AwakeObjects
+    {
+        get
+        {
+            int generation = Engine.Current?.Generation ?? 0;
+            if (generation != s_AwakeGeneration)
+            {
+                s_Awake.Clear(); // left over from an engine that has stopped
+                s_AwakeGeneration = generation;
+            }
+            return s_Awake;
+        }
+    }
+
+    protected override void Awake() => AwakeObjects.Add(this);
+
+    protected override void OnDestroy() => AwakeObjects.Remove(this);
+
     public virtual void Dispose()
     {
         if (m_HP is null) return;

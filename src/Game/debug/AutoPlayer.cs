@@ -34,7 +34,6 @@ namespace Debugs
         private const float SKIP_TIME = 4f;
 
         private readonly IInputBackend m_Inner;
-        private readonly List<BreakableObject> m_Breakables = new();
         private MainGameStateManager? m_Match;
         private MainGameUI? m_UI;
         private Vector2 m_Anchor;
@@ -74,7 +73,6 @@ namespace Debugs
             {
                 m_Match = SceneObject.FindObjectOfType<MainGameStateManager>();
                 m_UI = SceneObject.FindObjectOfType<MainGameUI>();
-                m_Breakables.Clear();
                 m_Target = null;
                 m_IsDragging = false;
             }
@@ -179,13 +177,13 @@ namespace Debugs
             var mover = player.GetComponent<PlayerMover>();
             float speed = mover is null ? 1f : MathF.Max(mover.MoveSpeed * mover.m_PlayerParam.MoveSpeed, 0.1f);
             float damagePerSecond = (ExpTable.Instance?.GetData(level)?.Attack ?? 10) / ATTACK_CYCLE;
-            m_Breakables.Clear();
-            SceneObject.FindObjectsOfType(m_Breakables);
+            // IsBreakable passes only live objects active in the scene: the ones a scene search would find.
+            var breakables = BreakableObject.AwakeObjects;
             BreakableObject? best = null;
             float bestRate = 0f;
-            for (int i = 0; i < m_Breakables.Count; i++)
+            for (int i = 0; i < breakables.Count; i++)
             {
-                var candidate = m_Breakables[i];
+                var candidate = breakables[i];
                 if (IsSkipped(candidate) || candidate.GiveExp <= 0 || !IsBreakable(candidate, level)) continue;
                 var giant = candidate.GetComponent<Giant>();
                 if (giant == player || (giant is not null && (giant.Level >= level || !CanOutlast(player, giant)))) continue;
@@ -199,7 +197,6 @@ namespace Debugs
                     best = candidate;
                 }
             }
-            m_Breakables.Clear();
             return best;
         }
 

@@ -117,4 +117,22 @@ public sealed class BreakableObjectTests : IDisposable
         Assert.False(breakable.CanRecieveAttackDamage(0));
         Assert.True(breakable.CanRecievePassDamage(3));
     }
+
+    [Fact]
+    public void TheAwakeListHoldsWhatWokeUntilItIsDestroyedAndForgetsAStoppedEngine()
+    {
+        var first = Create<BreakableObject>(1001);
+        var asleep = new SceneObject("Asleep");
+        asleep.SetActive(false);
+        SceneObject.Instantiate(asleep).AddComponent<BreakableObject>(); // never active: never woke
+        var second = Create<BreakableObject>(1003);
+        Assert.Equal(new[] { first, second }, BreakableObject.AwakeObjects);
+
+        SceneObject.Destroy(first.SceneObject);
+        m_world.Host.RunFrame();
+        Assert.Equal(new[] { second }, BreakableObject.AwakeObjects);
+
+        using var next = new HeadlessHost();
+        Assert.Empty(BreakableObject.AwakeObjects);
+    }
 }
