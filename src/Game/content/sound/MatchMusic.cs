@@ -34,14 +34,16 @@ internal static class MatchMusic
     // Bass per eighth of a bar, in semitones above the chord root.
     private static readonly int[] s_bassPattern = { 0, 0, 12, 0, 7, 0, 12, 7 };
 
-    public static AudioClip Create()
+    /// <summary>The tune, synthesized on a worker thread while start-up goes on.</summary>
+    public static AudioClip Create() => new("MatchMusic", RATE, Mix);
+
+    private static float[] Mix()
     {
         var mix = new float[STEP * STEPS_PER_BAR * BARS];
         AddLead(mix);
         AddBass(mix);
         AddDrums(mix);
-        Synth.Normalize(mix, 0.9f);
-        return Synth.ToClip("MatchMusic", mix, RATE);
+        return Synth.Normalize(mix, 0.9f);
     }
 
     private static void AddLead(float[] mix)
