@@ -27,6 +27,17 @@ namespace Common.AudioManagment
 
         private readonly List<PlayData> m_PlayDataList = new();
 
+        protected override void Start()
+        {
+            // The clips are synthesized on worker threads from start-up on: collect them before play,
+            // so that no frame of a match waits for one.
+            if (m_SEParam is not null)
+            {
+                foreach (var data in m_SEParam.SoundEffects) _ = data.Clip?.Samples;
+            }
+            _ = m_BGMClip?.Samples;
+        }
+
         public void PlaySE(SEParam.SEType seType, Vector3? position = null)
         {
             var data = m_SEParam.GetData(seType);
