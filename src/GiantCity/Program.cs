@@ -62,14 +62,14 @@ public static class Program
             desktop.Height = h;
         }
         using var logFile = OpenLogFile();
-        using var host = DesktopHost.TryOpen(desktop, out string reason);
+        var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
+        using var host = DesktopHost.TryOpen(desktop, out string reason, options.BenchCubes > 0 ? null : game);
         if (host is null)
         {
             Console.Error.WriteLine(NoDisplayMessage + $" ({reason})");
             return 2;
         }
         if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
-        var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
         host.Start(game);
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         if (options.ReplayPath is not null) ReplayManager.Instance!.PlayFile(options.ReplayPath);

@@ -21,38 +21,57 @@ public sealed class DesktopHost : IDisposable
     private int m_fpsFrames;
     private bool m_disposed;
 
-    private DesktopHost(DesktopOptions options)
+    private DesktopHost(DesktopOptions options, IGameDefinition? game)
     {
         Application.IsHeadless = false;
         Application.IsUnwatched = false;
         Application.ResetQuit();
-        m_window = new DesktopWindow(options);
         m_fixedStep = options.FixedStep;
         m_uncapped = options.Uncapped;
+        // The backends come after: making the window and the renderer takes long enough for the game's
+        // content to be registered meanwhile on a worker thread, which touches the engine alone.
+        Engine = new Engine(input: new RaylibInput(new RaylibRawInput()));
+        Task? configuring = game is null ? null : Task.Run(() => Engine.Configure(game));
         try
         {
+            m_window = new DesktopWindow(options);
             Renderer = new RaylibRenderer(options);
             m_audio = options.Audio ? RaylibAudio.Open() : new NullAudioBackend();
-            Engine = new Engine(Renderer, m_audio, new RaylibInput(new RaylibRawInput()));
+            configuring?.GetAwaiter().GetResult();
         }
         catch
         {
+            // the worker must be done with the engine before anything goes
+            try
+            {
+                configuring?.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+            (m_audio as IDisposable)?.Dispose();
             Renderer?.Dispose();
-            m_window.Dispose();
+            m_window?.Dispose();
+            Engine.Dispose();
             throw;
         }
+        Engine.Renderer = Renderer;
+        Engine.Audio = m_audio;
     }
 
     public Engine Engine { get; }
     public RaylibRenderer Renderer { get; }
 
-    /// <summary>Opens the window, or explains why there is no display to open it on.</summary>
-    public static DesktopHost? TryOpen(DesktopOptions options, out string failure)
+    /// <summary>
+    /// Opens the window, or explains why there is no display to open it on. With <paramref name="game"/>,
+    /// its content is registered while the window opens (<see cref="Start"/> then goes on from there).
+    /// </summary>
+    public static DesktopHost? TryOpen(DesktopOptions options, out string failure, IGameDefinition? game = null)
     {
         if (!DisplayProbe.CanOpenWindow(out failure)) return null;
         try
         {
-            return new DesktopHost(options);
+            return new DesktopHost(options, game);
         }
         finally
         {

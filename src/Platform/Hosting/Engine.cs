@@ -16,6 +16,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineSystem> m_systems = new();
     private float m_fixedAccumulator;
     private bool m_startupDone;
+    private IGameDefinition? m_configured;
 
     public static Engine? Current => s_current;
 
@@ -93,10 +94,20 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    /// <summary>Registers the game's content, runs its start-up hooks and asks for the first scene.</summary>
-    public void StartGame(IGameDefinition game)
+    /// <summary>
+    /// Registers the game's content (layers, scenes, templates, systems). It reaches no backend, so a host
+    /// may run it on a worker thread while it opens its window, as long as nothing else touches the engine meanwhile.
+    /// </summary>
+    public void Configure(IGameDefinition game)
     {
         game.Configure(this);
+        m_configured = game;
+    }
+
+    /// <summary>Registers the game's content unless <see cref="Configure"/> already has, runs its start-up hooks and asks for the first scene.</summary>
+    public void StartGame(IGameDefinition game)
+    {
+        if (!ReferenceEquals(m_configured, game)) Configure(game);
         RunStartupHooks(game.GetType().Assembly);
         m_startupDone = true;
         if (Scenes.Count > 0) SceneManager.LoadScene(0);
