@@ -9,8 +9,9 @@ public sealed class World
     private readonly Engine m_engine;
     private readonly List<SceneObject> m_roots = new();
     private readonly List<Behaviour> m_pendingStart = new();
-    private readonly List<SceneObject> m_destroyQueue = new();
-    private readonly List<Component> m_componentDestroyQueue = new();
+    // Room for a frame's usual removals (a giant that has finished dying), so that queueing them allocates nothing.
+    private readonly List<SceneObject> m_destroyQueue = new(16);
+    private readonly List<Component> m_componentDestroyQueue = new(16);
 
     internal readonly BehaviourList Updates = new(0);
     internal readonly BehaviourList LateUpdates = new(1);

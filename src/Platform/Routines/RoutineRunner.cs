@@ -20,7 +20,12 @@ public sealed class RoutineRunner
     private readonly Stack<Entry> m_free = new();
     private int m_nextId = 1;
 
-    internal RoutineRunner(Engine engine) => m_engine = engine;
+    internal RoutineRunner(Engine engine)
+    {
+        m_engine = engine;
+        // A few entries made ahead, so that the first routines started during play (a camera shake) allocate nothing.
+        for (int i = 0; i < 8; i++) m_free.Push(new Entry());
+    }
 
     public int Count => m_active.Count;
 
