@@ -8,15 +8,17 @@ namespace Platform.Raylib;
 /// </summary>
 internal static unsafe class MipmappedTexture
 {
-    public static RlTexture Load(RlImage image)
+    public static RlTexture Load(RlImage image) => Upload(WithLevels(image));
+
+    /// <summary>
+    /// The image (of one level) with its levels below it in a new buffer (freed by <see cref="Upload"/>), or
+    /// the image itself, unchanged, when the GPU has to make them. Touches no GPU state, so any thread may call it.
+    /// </summary>
+    public static RlImage WithLevels(RlImage image)
     {
+        if (image.Mipmaps != 1) throw new ArgumentException("the image already has mipmaps", nameof(image));
         int texel = BytesPerTexel(image.Format);
-        if (texel == 0 || image.Mipmaps != 1 || !IsPowerOfTwo(image.Width) || !IsPowerOfTwo(image.Height))
-        {
-            RlTexture gpu = RL.LoadTextureFromImage(image);
-            RL.GenTextureMipmaps(ref gpu);
-            return gpu;
-        }
+        if (texel == 0 || !IsPowerOfTwo(image.Width) || !IsPowerOfTwo(image.Height)) return image;
         int levels = 1, bytes = 0;
         for (int w = image.Width, h = image.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2), levels++)
         {
@@ -24,26 +26,37 @@ internal static unsafe class MipmappedTexture
             if (w == 1 && h == 1) break;
         }
         byte* chain = (byte*)RL.MemAlloc((uint)bytes);
+        int width = image.Width, height = image.Height;
+        Buffer.MemoryCopy(image.Data, chain, bytes, width * height * texel);
+        byte* level = chain;
+        for (int i = 1; i < levels; i++)
+        {
+            int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
+            byte* next = level + width * height * texel;
+            Halve(level, width, height, next, halfWidth, halfHeight, texel);
+            level = next;
+            width = halfWidth;
+            height = halfHeight;
+        }
+        return new RlImage { Data = chain, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
+    }
+
+    /// <summary>Uploads what <see cref="WithLevels"/> gave (freeing the levels it made), or has the GPU make them.</summary>
+    public static RlTexture Upload(RlImage prepared)
+    {
+        if (prepared.Mipmaps == 1)
+        {
+            RlTexture gpu = RL.LoadTextureFromImage(prepared);
+            RL.GenTextureMipmaps(ref gpu);
+            return gpu;
+        }
         try
         {
-            int width = image.Width, height = image.Height;
-            Buffer.MemoryCopy(image.Data, chain, bytes, width * height * texel);
-            byte* level = chain;
-            for (int i = 1; i < levels; i++)
-            {
-                int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
-                byte* next = level + width * height * texel;
-                Halve(level, width, height, next, halfWidth, halfHeight, texel);
-                level = next;
-                width = halfWidth;
-                height = halfHeight;
-            }
-            var withLevels = new RlImage { Data = chain, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
-            return RL.LoadTextureFromImage(withLevels);
+            return RL.LoadTextureFromImage(prepared);
         }
         finally
         {
-            RL.MemFree(chain);
+            RL.MemFree(prepared.Data);
         }
     }
 

@@ -29,7 +29,9 @@ public sealed class DesktopHost : IDisposable
         m_fixedStep = options.FixedStep;
         m_uncapped = options.Uncapped;
         // The backends come after: making the window and the renderer takes long enough for the game's
-        // content to be registered meanwhile on a worker thread, which touches the engine alone.
+        // content to be registered meanwhile on a worker thread, which touches the engine alone, and
+        // for the typeface to be rasterised on another.
+        UiFont.PrepareDefault();
         Engine = new Engine(input: new RaylibInput(new RaylibRawInput()));
         Task? configuring = game is null ? null : Task.Run(() => Engine.Configure(game));
         try

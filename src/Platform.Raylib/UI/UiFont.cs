@@ -19,14 +19,24 @@ internal sealed class UiFont : IDisposable
     private readonly RlFont m_small;
     private readonly RlFont m_large;
 
+    // the shipped typeface, being rasterised on a worker thread for the next UiFont (see PrepareDefault)
+    private static Task<(Rasterised? Small, Rasterised? Large)>? s_prepared;
+
     public UiFont() : this(DefaultPath) { }
 
     public UiFont(string path)
     {
-        if (File.Exists(path))
+        var prepared = Interlocked.Exchange(ref s_prepared, null);
+        if (prepared is not null && path == DefaultPath)
         {
-            m_small = Load(path, SmallAtlasSize);
-            m_large = Load(path, LargeAtlasSize);
+            var (small, large) = prepared.GetAwaiter().GetResult();
+            m_small = Upload(small);
+            m_large = Upload(large);
+        }
+        else if (File.Exists(path))
+        {
+            m_small = Upload(Rasterise(path, SmallAtlasSize));
+            m_large = Upload(Rasterise(path, LargeAtlasSize));
         }
         IsShipped = RL.IsFontValid(m_small) && RL.IsFontValid(m_large);
         if (IsShipped) return;
@@ -34,6 +44,17 @@ internal sealed class UiFont : IDisposable
         Log.Warning("UI font {0} is missing or unreadable; using the built-in font", path);
         m_small = m_large = RL.GetFontDefault();
         if (!RL.IsFontValid(m_small)) throw new InvalidOperationException("raylib's default font is not available");
+    }
+
+    /// <summary>
+    /// Starts rasterising the shipped typeface on a worker thread, for the next UiFont made with it: a host calls
+    /// this before it opens its window, which takes longer. Only raylib's CPU font code runs there.
+    /// </summary>
+    public static void PrepareDefault()
+    {
+        string path = DefaultPath;
+        if (!File.Exists(path)) return;
+        s_prepared = Task.Run(() => (Rasterise(path, SmallAtlasSize), Rasterise(path, LargeAtlasSize)));
     }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
@@ -49,7 +70,11 @@ internal sealed class UiFont : IDisposable
         return fontSize <= SmallUpTo ? m_small : m_large;
     }
 
-    private static unsafe RlFont Load(string path, int size)
+    /// <summary>A font's glyphs and rectangles with its atlas and the atlas's mipmaps, made but not yet uploaded.</summary>
+    private readonly record struct Rasterised(RlFont Font, RlImage Atlas);
+
+    /// <summary>What LoadFontEx does short of the upload, with the atlas's mipmaps made on the CPU.</summary>
+    private static unsafe Rasterised? Rasterise(string path, int size)
     {
         // Latin-1: accented names and symbols as well as ASCII
         var codepoints = new int[224];
@@ -61,28 +86,37 @@ internal sealed class UiFont : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return default;
+            return null;
         }
-        // What LoadFontEx does, but with the atlas's mipmaps made on the CPU: drawn smaller than the
-        // atlas most of the time, the letters stay smooth
         var font = new RlFont { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
             font.Glyphs = RL.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
         }
-        if (font.Glyphs == null) return default;
+        if (font.Glyphs == null) return null;
         RlRectangle* recs;
         RlImage atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
         font.Recs = recs;
-        font.Texture = MipmappedTexture.Load(atlas);
         // as LoadFontEx leaves them: each glyph's image cut from the atlas
         for (int i = 0; i < font.GlyphCount; i++)
         {
             RL.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = RL.ImageFromImage(atlas, font.Recs[i]);
         }
-        RL.UnloadImage(atlas);
+        RlImage withLevels = MipmappedTexture.WithLevels(atlas);
+        if (withLevels.Data != atlas.Data) RL.UnloadImage(atlas);
+        return new Rasterised(font, withLevels);
+    }
+
+    /// <summary>Sends the atlas up (drawn smaller than the atlas most of the time, the letters stay smooth with mipmaps).</summary>
+    private static RlFont Upload(Rasterised? rasterised)
+    {
+        if (rasterised is not { } r) return default;
+        bool madeLevels = r.Atlas.Mipmaps > 1;
+        var font = r.Font;
+        font.Texture = MipmappedTexture.Upload(r.Atlas);
+        if (!madeLevels) RL.UnloadImage(r.Atlas);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
