@@ -33,7 +33,14 @@ namespace Common.AudioManagment
             // so that no frame of a match waits for one.
             if (m_SEParam is not null)
             {
-                foreach (var data in m_SEParam.SoundEffects) _ = data.Clip?.Samples;
+                int room = 0;
+                foreach (var data in m_SEParam.SoundEffects)
+                {
+                    _ = data.Clip?.Samples;
+                    room += data.MaxPlayingCount;
+                }
+                // A record for every sound that may play at once, so that playing them never makes one.
+                while (m_PlayDataList.Count < room) m_PlayDataList.Add(new PlayData());
             }
             _ = m_BGMClip?.Samples;
         }

@@ -63,6 +63,8 @@ namespace Scenes.MainGame.Cameras
         {
             var profile = m_Volume?.Profile;
             if (profile is not null && profile.TryGet(out ChromaticAberration aberration)) m_ChromaticAberration = aberration;
+            // Made now, so that the first shake of a match allocates nothing.
+            m_ShakeRun ??= new ShakeRun(this);
         }
 
         public void Init() => ApplyParam();

@@ -34,6 +34,10 @@ namespace Scenes.MainGame.Charas
         /// <summary>Idle people of one template.</summary>
         public int IdleCount(People template) => m_Kinds.TryGetValue(template, out var kind) ? kind.Idle.Count : 0;
 
+        /// <summary>How many lives the pool has handed out, and how many people it has taken back.</summary>
+        internal int TakenCount { get; private set; }
+        internal int ReleasedCount { get; private set; }
+
         /// <summary>People of one template made so far, idle or not.</summary>
         public int MadeCount(People template) => m_Kinds.TryGetValue(template, out var kind) ? kind.Made : 0;
 
@@ -66,6 +70,7 @@ namespace Scenes.MainGame.Charas
             Restore(template.SceneObject, person.SceneObject);
             person.Transform.SetLocalPositionAndRotation(position, Quaternion.Identity);
             person.Transform.SetParent(null, false);
+            TakenCount++;
             return person;
         }
 
@@ -80,6 +85,7 @@ namespace Scenes.MainGame.Charas
             EffectManager.Instance?.Reclaim(person.Transform);
             person.Transform.SetParent(m_Holder.Transform, false);
             kind.Idle.Push(person);
+            ReleasedCount++;
             return true;
         }
 

@@ -11,7 +11,8 @@ namespace Scenes.MainGame.UI
         /// <summary>Clear space kept between stacked labels, in the rectangles' units.</summary>
         public const float GAP = 2f;
 
-        private int[] m_Order = Array.Empty<int>();
+        // Room for every giant's label, so that stacking them during play allocates nothing.
+        private int[] m_Order = new int[16];
 
         /// <summary>
         /// Raises rectangles (in place, y up) so that none overlaps another. Lower <paramref name="priority"/>

@@ -31,6 +31,7 @@ namespace Scenes.MainGame.UI
             m_ElementPool = new ObjectPool<LevelElementUI>(CreateElement, OnGetElement, OnReleaseElement, OnDestroyElement,
                 true, DEFAULT_CAPACITY, int.MaxValue);
             m_Uses.Clear();
+            EnsureRoom(DEFAULT_CAPACITY);
         }
 
         public LevelElementUI? DispLevel(Transform chaseTargetTransform, ExperiencePoint exp) => DispLevel(chaseTargetTransform, exp, false);

@@ -12,6 +12,8 @@ namespace Scenes.MainGame.UI
     /// </summary>
     public class RankingUI : Behaviour
     {
+        private const int MAX_GIANTS = 16;
+
         [SceneData] internal RankingElementUI[] m_Rows = Array.Empty<RankingElementUI>();
         [SceneData] internal TeamColorParam m_TeamColorParam = null!;
         [SceneData] internal float m_RefreshInterval = 0.25f;
@@ -26,7 +28,8 @@ namespace Scenes.MainGame.UI
 
         public void Init()
         {
-            m_Ranked = new Giant[m_Rows.Length];
+            // Room for every giant of a match, not only those shown, so that ranking them allocates nothing.
+            m_Ranked = new Giant[Math.Max(m_Rows.Length, MAX_GIANTS)];
             m_RankedCount = 0;
             for (int i = 0; i < m_Rows.Length; i++) m_Rows[i].Init();
             m_ElapsedTime = m_RefreshInterval;

@@ -80,6 +80,7 @@ public sealed class AudioManagerTests : IDisposable
     public void RecordsAreReusedOnceTheirSoundsHaveEnded()
     {
         UseShortClips();
+        int made = Sounds.PlayDataCount;
         for (int round = 0; round < 5; round++)
         {
             Sounds.PlaySE(SEParam.SEType.Win);
@@ -87,7 +88,7 @@ public sealed class AudioManagerTests : IDisposable
             m_world.Host.RunSeconds(1f);
         }
         Assert.Equal(5, Played("Win"));
-        Assert.Equal(2, Sounds.PlayDataCount);
+        Assert.Equal(Math.Max(made, 2), Sounds.PlayDataCount);
     }
 
     [Fact]
