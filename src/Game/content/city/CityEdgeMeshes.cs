@@ -92,7 +92,7 @@ namespace Content.City
             // The sea, a little below the land, reaching past the fog; a line of foam along the beach.
             Slab(parts, new Vector3(0f, 0f, SHORE + FAR * 0.5f), new Vector2(FAR * 2f, FAR), -0.25f, 0.1f, Sea);
             Slab(parts, new Vector3(0f, 0f, SHORE + 0.25f), new Vector2(h * 2f + 8f, 0.35f), -0.16f, 0.02f, Foam);
-            return Meshes.Merge(parts, "CityEdgeGround");
+            return GroundUndersides.Remove(Meshes.Merge(parts, "CityEdgeGround"));
         }
 
         /// <summary>

@@ -41,35 +41,7 @@ namespace Content.City
                     else AddYard(parts, centre, ix * 7 + iz * 3);
                 }
             }
-            return WithoutUndersides(Meshes.Merge(parts, "CityGround"));
-        }
-
-        /// <summary>Faces lower than this that face straight down lie on what is under them.</summary>
-        private const float UNDERSIDE_HEIGHT = CityPlan.SIDEWALK_HEIGHT + 0.05f;
-
-        /// <summary>
-        /// Leaves out the slabs' bottoms: they lie on the ground beneath them, so no camera sees
-        /// them, and in the shadow map they would only stand under surfaces that are drawn anyway.
-        /// Drawing them filled the whole map several times over each frame.
-        /// </summary>
-        private static Mesh WithoutUndersides(Mesh mesh)
-        {
-            var positions = mesh.Positions;
-            var indices = mesh.Indices;
-            var kept = new List<int>(indices.Length);
-            for (int t = 0; t + 2 < indices.Length; t += 3)
-            {
-                Vector3 a = positions[indices[t]], b = positions[indices[t + 1]], c = positions[indices[t + 2]];
-                Vector3 normal = Vector3.Cross(b - a, c - a);
-                bool underside = normal.Y < 0f && MathF.Abs(normal.X) + MathF.Abs(normal.Z) <= 1e-4f * -normal.Y
-                    && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= UNDERSIDE_HEIGHT;
-                if (underside) continue;
-                kept.Add(indices[t]);
-                kept.Add(indices[t + 1]);
-                kept.Add(indices[t + 2]);
-            }
-            mesh.Set(positions, kept.ToArray(), mesh.Normals, mesh.Colors, mesh.Uv);
-            return mesh;
+            return GroundUndersides.Remove(Meshes.Merge(parts, "CityGround"));
         }
 
         private static void Slab(List<MeshPart> parts, Vector3 centre, Vector2 size, float bottom, float height, Color32 color) =>
