@@ -26,8 +26,8 @@ internal sealed class UiFont : IDisposable
 
     public UiFont(string path)
     {
-        var prepared = Interlocked.Exchange(ref s_prepared, null);
-        if (prepared is not null && path == DefaultPath)
+        var prepared = path == DefaultPath ? Interlocked.Exchange(ref s_prepared, null) : null;
+        if (prepared is not null)
         {
             var (small, large) = prepared.GetAwaiter().GetResult();
             m_small = Upload(small);
