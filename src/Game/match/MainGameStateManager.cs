@@ -131,12 +131,24 @@ namespace Scenes.MainGame
                 OnChangedPlayingGameAction += m_CharaManager.OnChangedPlaying;
                 m_BreakableObjectManager!.Init();
                 m_CarManager!.Init();
+                ReservePhysicsRoom();
                 var player = m_CharaManager.GetPlayer();
                 if (player is not null) m_Camera!.SetFollowTargetTransform(player.CameraTarget);
                 else Log.Error("The match has no player giant for the camera to follow");
                 m_BattleEndObserver!.Init();
             }
             return 3;
+        }
+
+        /// <summary>
+        /// Every collider the match can have live at once is in the scene by now (the pooled townspeople waiting
+        /// inactive), so the physics gets its room here rather than in play.
+        /// </summary>
+        private static void ReservePhysicsRoom()
+        {
+            var colliders = new List<Collider>(4096);
+            SceneObject.FindObjectsOfType(colliders, includeInactive: true);
+            Physics.Reserve(colliders.Count);
         }
 
         private int ReadyState()

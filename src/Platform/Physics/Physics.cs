@@ -16,6 +16,9 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers) =>
         World.OverlapSphere(center, radius, results, layerMask);
 
+    /// <summary>Makes room for this many colliders live at once, so that queries and the step never grow in play.</summary>
+    public static void Reserve(int colliders) => World.Reserve(colliders);
+
     /// <summary>Stops (or restores) contacts between two layers.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 

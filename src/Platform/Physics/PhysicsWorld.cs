@@ -129,6 +129,35 @@ public sealed class PhysicsWorld : EngineSystem
         if (m_syncQueue.Length < ColliderCount) Array.Resize(ref m_syncQueue, m_syncQueue.Length * 2);
     }
 
+    /// <summary>
+    /// Makes room for this many colliders live at once: their slots, the touching sets, the grid's nodes and the
+    /// query buffers. Called when a scene is set up, it keeps the first wide query and a growing crowd from
+    /// allocating in play.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        int live = ColliderCount;
+        if (colliders <= live) colliders = live;
+        if (m_colliders.Length < colliders)
+        {
+            Array.Resize(ref m_colliders, colliders);
+            m_freeSlots.EnsureCapacity(colliders);
+        }
+        m_touching.EnsureCapacity(colliders * 2);
+        m_touchingNext.EnsureCapacity(colliders * 2);
+        GrowTo(ref m_syncQueue, colliders);
+        GrowTo(ref m_candidates, colliders);
+        GrowTo(ref m_found, colliders);
+        GrowTo(ref m_foundIds, colliders);
+        // Colliders still to come are townspeople and the like, each in at most four cells.
+        m_grid.ReserveNodes(m_grid.NodesInUse + (colliders - live) * 4);
+    }
+
+    private static void GrowTo<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length) Array.Resize(ref buffer, length);
+    }
+
     internal void Unregister(Collider c)
     {
         if (c.m_slot < 0) return;

@@ -20,6 +20,7 @@ internal sealed class SpatialGrid
     private int[] m_nodeNext = new int[4096];
     private int m_nodeEnd;
     private int m_freeNode = -1;
+    private int m_nodesInUse;
     private int m_filedColliders;
     private Collider[] m_oversized = new Collider[16];
     private int m_oversizedCount;
@@ -167,6 +168,7 @@ internal sealed class SpatialGrid
             ReserveNodes(m_nodeEnd + 1);
             node = m_nodeEnd++;
         }
+        m_nodesInUse++;
         m_nodeCollider[node] = c;
         m_nodeNext[node] = m_heads[bucket];
         m_heads[bucket] = node;
@@ -181,6 +183,7 @@ internal sealed class SpatialGrid
             if (m_nodeCollider[node] != c) continue;
             if (previous < 0) m_heads[bucket] = m_nodeNext[node];
             else m_nodeNext[previous] = m_nodeNext[node];
+            m_nodesInUse--;
             m_nodeCollider[node] = null;
             m_nodeNext[node] = m_freeNode;
             m_freeNode = node;
@@ -191,8 +194,12 @@ internal sealed class SpatialGrid
         m_bucketLayers[bucket] = layers;
     }
 
+    /// <summary>Nodes holding a collider now.</summary>
+    internal int NodesInUse => m_nodesInUse;
+
     /// <summary>Grows the node pool ahead of need (at registration), so moving colliders between cells never allocates.</summary>
-    private void ReserveNodes(int needed)
+
+    internal void ReserveNodes(int needed)
     {
         if (needed <= m_nodeCollider.Length) return;
         int size = Math.Max(needed, m_nodeCollider.Length * 2);
