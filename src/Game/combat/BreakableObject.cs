@@ -63,7 +63,7 @@ public class BreakableObject : Behaviour, IDamage, IDisposable
 
     protected override void Awake() => AwakeObjects.Add(this);
 
-    protected override void OnDestroy() => AwakeObjects.Remove(this);
+    protected override void OnDestroy() => AwakeObjects.RemoveReference(this);
 
     public virtual void Dispose()
     {

@@ -68,7 +68,8 @@ namespace Common.EffectManagment
         /// </summary>
         public void Reclaim(Transform root)
         {
-            foreach (var pool in m_PoolEffect.Values)
+            // Through the dictionary's own enumerator: its Values view is made on first use, in play.
+            foreach (var (_, pool) in m_PoolEffect)
             {
                 for (int i = 0; i < pool.Count; i++)
                 {

@@ -158,7 +158,7 @@ namespace Scenes.MainGame.Charas
         private void OnDestroyGiant(CharaBase chara)
         {
             if (chara is not Giant giant || !giant.Exists()) return;
-            m_GiantList.Remove(giant);
+            m_GiantList.RemoveReference(giant);
             giant.OnDestroyAction -= m_OnDestroyGiant;
         }
 

@@ -32,8 +32,8 @@ namespace Scenes.MainGame.Replays
         private readonly int[] m_Levels = new int[MAX_GIANTS];
         private readonly bool[] m_IsDead = new bool[MAX_GIANTS];
         // Sized for the shipped city, so that picking up its buildings on the first frame of play allocates nothing.
-        private readonly List<Building> m_BigBuildings = new(64);
-        private readonly List<bool> m_IsBroken = new(64);
+        private readonly List<Building> m_BigBuildings = new(256);
+        private readonly List<bool> m_IsBroken = new(256);
         private readonly List<Building> m_Found = new(256);
         private readonly List<Moment> m_Moments = new(256);
         private bool m_IsWatching;

@@ -60,12 +60,12 @@ namespace Scenes.MainGame.UI
         private void OnReleaseElement(DamageElementUI element)
         {
             element.OnEndAction -= m_onEndElement;
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
         }
 
         private void OnDestroyElement(DamageElementUI element)
         {
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
             SceneObject.Destroy(element.SceneObject);
         }
 

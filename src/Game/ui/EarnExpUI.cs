@@ -72,12 +72,12 @@ namespace Scenes.MainGame.UI
         private void OnReleaseElement(EarnExpElementUI element)
         {
             element.OnEndAction -= m_onEndElement;
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
         }
 
         private void OnDestroyElement(EarnExpElementUI element)
         {
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
             SceneObject.Destroy(element.SceneObject);
         }
 

@@ -121,12 +121,12 @@ namespace Scenes.MainGame.UI
         private void OnReleaseElement(LevelElementUI element)
         {
             element.SceneObject.SetActive(false);
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
         }
 
         private void OnDestroyElement(LevelElementUI element)
         {
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
             SceneObject.Destroy(element.SceneObject);
         }
     }

@@ -252,12 +252,12 @@ namespace Scenes.MainGame.UI
         {
             element.OnEndAction -= m_onEndElement;
             element.SceneObject.SetActive(false);
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
         }
 
         private void OnDestroyElement(LockBadgeElementUI element)
         {
-            m_Uses.Remove(element);
+            m_Uses.RemoveReference(element);
             SceneObject.Destroy(element.SceneObject);
         }
 

@@ -16,7 +16,7 @@ public sealed class RoutineRunner
     }
 
     private readonly Engine m_engine;
-    private readonly List<Entry> m_active = new();
+    private readonly List<Entry> m_active = new(8);
     private readonly Stack<Entry> m_free = new();
     private int m_nextId = 1;
 
