@@ -34,7 +34,7 @@ internal sealed class BoneBinding
     {
         for (int i = 0; i < m_bones.Length; i++)
         {
-            m_bones[i]?.SetLocalPositionAndRotation(pose.Positions[i], pose.Rotations[i]);
+            m_bones[i]?.SetLocalPose(pose.Positions[i], pose.Rotations[i]);
         }
     }
 

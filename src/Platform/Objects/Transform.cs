@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform;
 
@@ -16,6 +17,7 @@ public class Transform : Component
     private readonly List<Transform> m_children = new();
 
     private bool m_worldDirty = true;
+    private readonly bool m_hearsPlacement;
     private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     private Quaternion m_worldRotation = Quaternion.Identity;
     private Vector3 m_lossyScale = Vector3.One;
@@ -28,6 +30,11 @@ public class Transform : Component
 
     /// <summary>The live colliders on this object (linked through the colliders), so a move finds them without a search.</summary>
     internal Collider? m_colliders;
+
+    public Transform() { }
+
+    /// <summary>For derived transforms that override <see cref="OnPlacementChanged"/>; plain transforms skip the call.</summary>
+    protected Transform(bool hearsPlacement) => m_hearsPlacement = hearsPlacement;
 
     public Transform? Parent => m_parent;
     public int ChildCount => m_children.Count;
@@ -123,6 +130,19 @@ public class Transform : Component
     {
         m_localPosition = position;
         m_localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    /// <summary>
+    /// As <see cref="SetLocalPositionAndRotation"/>, but a placement equal to the current one to the bit changes
+    /// nothing: animators write every bone every frame, and a bone that holds still need not dirty its limbs.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (SameBits(position, m_localPosition) && SameBits(normalized, m_localRotation)) return;
+        m_localPosition = position;
+        m_localRotation = normalized;
         MarkDirty();
     }
 
@@ -251,11 +271,11 @@ public class Transform : Component
     private void MarkDirty()
     {
         m_changeStamp++;
-        OnPlacementChanged();
+        if (m_hearsPlacement) OnPlacementChanged();
         if (m_worldDirty) return;
         m_worldDirty = true;
         m_physics?.OnTransformMoved(this);
-        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
+        foreach (var child in CollectionsMarshal.AsSpan(m_children)) child.MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
@@ -264,7 +284,7 @@ public class Transform : Component
         if (m_worldDirty) return;
         m_worldDirty = true;
         m_physics?.OnTransformMoved(this);
-        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirtyFromParent();
+        foreach (var child in CollectionsMarshal.AsSpan(m_children)) child.MarkDirtyFromParent();
     }
 
     private void Refresh()
@@ -286,6 +306,17 @@ public class Transform : Component
         }
         m_worldDirty = false;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 }

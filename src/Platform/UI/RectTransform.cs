@@ -22,6 +22,8 @@ public class RectTransform : Transform
     private Vector2 m_appliedLocal;
     private Transform? m_knownParent;
 
+    public RectTransform() : base(hearsPlacement: true) { }
+
     public Vector2 AnchorMin
     {
         get => m_AnchorMin;

@@ -93,6 +93,27 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ABoneHoldingStillIsLeftCleanYetFollowsItsModelAndMovesWhenThePoseDoes()
+    {
+        var (animator, arm, _) = Model(TwoStateController());
+        m_host.RunFrame();
+        Assert.Equal(0f, arm.Position.X, 3);
+        int stamp = arm.ChangeStamp;
+        m_host.RunFrames(2);
+        Assert.Equal(stamp, arm.ChangeStamp);
+
+        animator.Transform.Position = new Vector3(5f, 0f, 0f);
+        m_host.RunFrame();
+        Assert.NotEqual(stamp, arm.ChangeStamp);
+        Assert.Equal(5f, arm.Position.X, 3);
+
+        animator.Play(s_b);
+        m_host.RunFrame();
+        Assert.Equal(10f, arm.LocalPosition.X, 3);
+        Assert.Equal(15f, arm.Position.X, 3);
+    }
+
+    [Fact]
     public void StatesAreFoundByHashAndUnknownHashesLeaveTheStateAlone()
     {
         var (animator, _, _) = Model(TwoStateController());
