@@ -1,6 +1,11 @@
 /// <summary>A value that tells its subscribers (current, previous) whenever it changes.</summary>
 public class ReactiveValue<T>
 {
+    // Taken when the first value of its kind is made (set-up), so that the first change in play allocates nothing.
+    private static readonly Comparer<T> s_Order;
+
+    static ReactiveValue() => s_Order = Comparer<T>.Default;
+
     protected T m_InitValue;
     protected T m_CurrValue;
     protected T m_PrevValue;
@@ -34,7 +39,7 @@ public class ReactiveValue<T>
     public virtual void SetValue(T value, bool isNottify)
     {
         // The ordering comparison makes -0 equal to +0 and NaN equal to NaN.
-        if (Comparer<T>.Default.Compare(value, m_CurrValue) == 0) return;
+        if (s_Order.Compare(value, m_CurrValue) == 0) return;
         var prev = m_CurrValue;
         m_CurrValue = value;
         m_PrevValue = prev;

@@ -49,6 +49,8 @@ public sealed class PhysicsWorld : EngineSystem
         m_grid = new SpatialGrid(cellSize);
         Array.Fill(m_layerCollisions, uint.MaxValue);
         m_sendCollision = b => b.OnCollisionEnter(m_collision);
+        // The runtime makes its sorter for these arrays on the first sort: let that be now, not in a match's first query.
+        Array.Sort(new[] { 1, 0 }, new Collider[2]);
         s_last = this;
     }
 

@@ -114,7 +114,8 @@ public sealed class PathTween
     {
         if (m_points.Length == 1 || m_length <= 0f) return m_points[0];
         float distance = GameMath.Clamp01(fraction) * m_length;
-        int hi = Array.BinarySearch(m_distances, distance);
+        // The span's search, unlike Array.BinarySearch, makes no comparer object on its first use.
+        int hi = m_distances.AsSpan().BinarySearch(distance);
         if (hi >= 0) return m_points[hi];
         hi = ~hi;
         if (hi >= m_points.Length) return m_points[^1];
