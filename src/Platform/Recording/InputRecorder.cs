@@ -13,7 +13,9 @@ public sealed class InputRecorder
     public const int MaximumFrames = 60 * 60 * 30;
 
     private readonly Engine m_engine;
-    private readonly MemoryStream m_stream = new(64 * 1024);
+    // A finger dragging all the time takes about 23 B a frame: a whole match of it, and room to spare, fits
+    // without the buffer growing in play.
+    private readonly MemoryStream m_stream = new(256 * 1024);
     private readonly BinaryWriter m_writer;
     private FrameInput m_current = new();
     private FrameInput m_previous = new();
