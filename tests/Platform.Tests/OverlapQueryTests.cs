@@ -94,21 +94,29 @@ public class OverlapQueryTests
         Assert.Equal(0, Count());
     }
 
-    [Fact]
-    public void Children_follow_their_moving_parent()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)] // a collider below a plain transform, like a limb
+    [InlineData(2, true)]  // the collider's branch is brought under the parent after its collider was added
+    public void Children_follow_their_moving_parent(int depth, bool parentedLater)
     {
         using var host = new HeadlessHost();
         var parent = Live("parent", new Vector3(50f, 0f, 0f));
-        var child = new SceneObject("child", parent);
+        var branch = parentedLater ? Live("branch", Vector3.Zero) : new SceneObject("branch", parent);
+        var child = depth == 1 ? branch : new SceneObject("child", branch);
         child.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
         child.AddComponent<SphereCollider>();
+        if (parentedLater) branch.Transform.SetParent(parent.Transform, keepWorld: false);
         var results = new Collider[2];
+        host.RunFrame();
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(50f, 0f, 2f), 0.1f, results));
 
         parent.Transform.Position = Vector3.Zero;
         parent.Transform.Rotation = Quat.Euler(0f, 90f, 0f);        // child now at (2, 0, 0)
 
         Assert.Equal(1, Physics.OverlapSphere(new Vector3(2f, 0f, 0f), 0.1f, results));
         Assert.Equal(0, Physics.OverlapSphere(new Vector3(0f, 0f, 2f), 0.1f, results));
+        Assert.Equal(0, Physics.OverlapSphere(new Vector3(50f, 0f, 2f), 0.1f, results));
     }
 
     [Theory]

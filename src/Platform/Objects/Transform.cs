@@ -6,7 +6,10 @@ namespace Platform;
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 /// <remarks>
 /// World convention: x right, y up, z forward (left-handed). World values are cached and
-/// recomputed only after a change to this transform or one of its ancestors.
+/// recomputed only after a change to this transform or one of its ancestors. A move does not walk
+/// down to mark the children: each transform counts its own changes, and a read compares the sum up
+/// its chain with the sum it last computed from. The renderer makes every limb current each frame, so
+/// marking them on every move of their character was a large part of a watched frame's logic.
 /// </remarks>
 public class Transform : Component
 {
@@ -16,17 +19,23 @@ public class Transform : Component
     private Transform? m_parent;
     private readonly List<Transform> m_children = new();
 
-    private bool m_worldDirty = true;
+    private bool m_localDirty = true;
+    private int m_parentWorldSeen;
     private readonly bool m_hearsPlacement;
+
+    /// <summary>How many transforms in this subtree (itself included) carry colliders; a move walks down only into those.</summary>
+    private int m_physicsBelow;
     private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
     private Quaternion m_worldRotation = Quaternion.Identity;
     private Vector3 m_lossyScale = Vector3.One;
 
-    /// <summary>Raised on every change of this transform's world placement (set by subsystems that need it).</summary>
-    internal int m_changeStamp;
+    /// <summary>Raised on every change of this transform's own placement or of its parent.</summary>
+    private int m_changeStamp;
 
     /// <summary>Set while colliders sit on this transform: told when the world placement stops being current.</summary>
-    internal PhysicsWorld? m_physics;
+    private PhysicsWorld? m_physics;
+
+    internal PhysicsWorld? Physics => m_physics;
 
     /// <summary>The live colliders on this object (linked through the colliders), so a move finds them without a search.</summary>
     internal Collider? m_colliders;
@@ -41,8 +50,8 @@ public class Transform : Component
     public Transform GetChild(int index) => m_children[index];
     public Transform Root => m_parent is null ? this : m_parent.Root;
 
-    /// <summary>Counts every change to the world placement; compare with a remembered value to see movement.</summary>
-    public int ChangeStamp => m_changeStamp;
+    /// <summary>Changes with every change to the world placement; compare with a remembered value to see movement.</summary>
+    public int ChangeStamp => WorldVersion();
 
     public Vector3 LocalPosition
     {
@@ -194,11 +203,17 @@ public class Transform : Component
             worldRotation = Rotation;
             worldScale = LossyScale;
         }
+        int versionBefore = WorldVersion();
+        bool wasCurrent = IsCurrent(out int oldWorld);
 
         var wasRoot = m_parent is null;
+        if (m_physicsBelow > 0) AddPhysicsAbove(-m_physicsBelow);
         m_parent?.m_children.Remove(this);
         m_parent = parent;
         parent?.m_children.Add(this);
+        if (m_physicsBelow > 0) AddPhysicsAbove(m_physicsBelow);
+        // The sums up the new chain must not meet a value this subtree has shown before.
+        m_changeStamp = unchecked(versionBefore - (parent?.WorldVersion() ?? 0));
 
         if (keepWorld)
         {
@@ -217,7 +232,7 @@ public class Transform : Component
             }
         }
 
-        MarkDirty();
+        MarkDirty(wasCurrent, oldWorld);
         SceneObject.OnParentChanged(wasRoot);
     }
 
@@ -268,44 +283,100 @@ public class Transform : Component
     /// <summary>Called after the local placement changed; lets derived transforms react (layout, for example).</summary>
     protected virtual void OnPlacementChanged() { }
 
-    private void MarkDirty()
+    internal void SetPhysics(PhysicsWorld? physics)
     {
-        m_changeStamp++;
-        if (m_hearsPlacement) OnPlacementChanged();
-        if (m_worldDirty) return;
-        m_worldDirty = true;
-        m_physics?.OnTransformMoved(this);
-        foreach (var child in CollectionsMarshal.AsSpan(m_children)) child.MarkDirtyFromParent();
+        int delta = (physics is null ? 0 : 1) - (m_physics is null ? 0 : 1);
+        m_physics = physics;
+        if (delta == 0) return;
+        m_physicsBelow += delta;
+        AddPhysicsAbove(delta);
     }
 
-    private void MarkDirtyFromParent()
+    private void AddPhysicsAbove(int delta)
     {
-        m_changeStamp++;
-        if (m_worldDirty) return;
-        m_worldDirty = true;
-        m_physics?.OnTransformMoved(this);
-        foreach (var child in CollectionsMarshal.AsSpan(m_children)) child.MarkDirtyFromParent();
+        for (var p = m_parent; p is not null; p = p.m_parent) p.m_physicsBelow += delta;
     }
 
-    private void Refresh()
+    private int WorldVersion()
     {
-        if (!m_worldDirty) return;
-        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        int version = m_changeStamp;
+        for (var p = m_parent; p is not null; p = p.m_parent) version = unchecked(version + p.m_changeStamp);
+        return version;
+    }
+
+    /// <summary>True when the cached world values match the placements up the chain; then gives the version they were made from.</summary>
+    private bool IsCurrent(out int worldVersion)
+    {
+        worldVersion = 0;
+        if (m_localDirty) return false;
         if (m_parent is null)
         {
-            m_localToWorld = local;
-            m_worldRotation = m_localRotation;
-            m_lossyScale = m_localScale;
+            worldVersion = m_changeStamp;
+            return true;
         }
-        else
+        if (!m_parent.IsCurrent(out int parentVersion) || parentVersion != m_parentWorldSeen) return false;
+        worldVersion = unchecked(m_changeStamp + parentVersion);
+        return true;
+    }
+
+    private void MarkDirty()
+    {
+        bool wasCurrent = IsCurrent(out int oldWorld);
+        MarkDirty(wasCurrent, oldWorld);
+    }
+
+    private void MarkDirty(bool wasCurrent, int oldWorld)
+    {
+        m_changeStamp++;
+        m_localDirty = true;
+        if (m_hearsPlacement) OnPlacementChanged();
+        if (!wasCurrent) return;
+        m_physics?.OnTransformMoved(this);
+        if (m_physicsBelow > (m_physics is null ? 0 : 1)) TellPhysicsBelow(oldWorld);
+    }
+
+    /// <summary>
+    /// Tells the colliders below that their placement stopped being current, in the order of the tree, and only
+    /// those that were current (the ones already stale were told when they went stale).
+    /// </summary>
+    private void TellPhysicsBelow(int oldWorld)
+    {
+        foreach (var child in CollectionsMarshal.AsSpan(m_children))
         {
-            m_parent.Refresh();
-            m_localToWorld = local * m_parent.m_localToWorld;
+            if (child.m_physicsBelow == 0 || child.m_localDirty || child.m_parentWorldSeen != oldWorld) continue;
+            child.m_physics?.OnTransformMoved(child);
+            child.TellPhysicsBelow(unchecked(child.m_changeStamp + oldWorld));
+        }
+    }
+
+    /// <summary>Brings the cached world values up to date; returns the version they now match.</summary>
+    private int Refresh()
+    {
+        if (m_parent is null)
+        {
+            if (m_localDirty)
+            {
+                m_localToWorld = LocalMatrix();
+                m_worldRotation = m_localRotation;
+                m_lossyScale = m_localScale;
+                m_localDirty = false;
+            }
+            return m_changeStamp;
+        }
+        int parentVersion = m_parent.Refresh();
+        if (m_localDirty || parentVersion != m_parentWorldSeen)
+        {
+            m_localToWorld = LocalMatrix() * m_parent.m_localToWorld;
             m_worldRotation = Quaternion.Normalize(m_parent.m_worldRotation * m_localRotation);
             m_lossyScale = m_localScale * m_parent.m_lossyScale;
+            m_parentWorldSeen = parentVersion;
+            m_localDirty = false;
         }
-        m_worldDirty = false;
+        return unchecked(m_changeStamp + parentVersion);
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

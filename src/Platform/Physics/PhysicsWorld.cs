@@ -121,7 +121,7 @@ public sealed class PhysicsWorld : EngineSystem
         var transform = c.Transform;
         c.m_nextOnObject = transform.m_colliders;
         transform.m_colliders = c;
-        transform.m_physics = this;
+        transform.SetPhysics(this);
         c.RefreshShape();
         m_grid.Update(c);
         // Room for the touches ahead, so the step itself never grows the sets.
@@ -183,7 +183,7 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
         c.m_nextOnObject = null;
-        if (transform.m_colliders is null && transform.m_physics == this) transform.m_physics = null;
+        if (transform.m_colliders is null && transform.Physics == this) transform.SetPhysics(null);
     }
 
     internal void Register(Rigidbody body)

@@ -49,6 +49,41 @@ public sealed class TransformTests
         Close(new Vector3(2, 5, 0), child.Position);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)] // the old parent has changed once more than the new one
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    public void AGrandchildFollowsItsChainAfterReadsMovesAndAMoveToAnotherParent(int oldParentMoves, int newParentMoves)
+    {
+        var oldParent = new SceneObject("old").Transform;
+        var newParent = new SceneObject("new").Transform;
+        for (int i = 0; i < oldParentMoves; i++) oldParent.LocalPosition = new Vector3(i, 0, 0);
+        for (int i = 0; i < newParentMoves; i++) newParent.LocalPosition = new Vector3(0, 0, i);
+        oldParent.LocalPosition = new Vector3(10, 0, 0);
+        newParent.LocalPosition = new Vector3(0, 20, 0);
+        var child = new SceneObject("c").Transform;
+        child.SetParent(oldParent, false);
+        var grandchild = new SceneObject("g").Transform;
+        grandchild.SetParent(child, false);
+        grandchild.LocalPosition = new Vector3(0, 0, 1);
+
+        Close(new Vector3(10, 0, 1), grandchild.Position);
+        int stamp = grandchild.ChangeStamp;
+        Close(new Vector3(10, 0, 1), grandchild.Position);
+        Assert.Equal(stamp, grandchild.ChangeStamp);                 // reading changes nothing
+
+        oldParent.LocalPosition = new Vector3(5, 0, 0);
+        Assert.NotEqual(stamp, grandchild.ChangeStamp);
+        Close(new Vector3(5, 0, 1), grandchild.Position);
+
+        stamp = grandchild.ChangeStamp;
+        child.SetParent(newParent, false);
+        Assert.NotEqual(stamp, grandchild.ChangeStamp);
+        Close(new Vector3(0, 20, 1), grandchild.Position);
+        Close(new Vector3(0, 20, 0), child.Position);
+    }
+
     [Fact]
     public void SetParentKeepingWorldLeavesTheObjectWhereItWas()
     {
