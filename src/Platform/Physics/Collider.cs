@@ -56,9 +56,10 @@ public abstract class Collider : Behaviour
     internal void RefreshShape()
     {
         var t = Transform;
-        if (!m_shapeStale && t.ChangeStamp == m_shapeStamp) return;
+        int stamp = t.ChangeStamp;
+        if (!m_shapeStale && stamp == m_shapeStamp) return;
         ComputeShape(t, ref m_shape);
-        m_shapeStamp = t.ChangeStamp;
+        m_shapeStamp = stamp;
         m_shapeStale = false;
     }
 

@@ -106,10 +106,11 @@ public sealed class MeshRenderer : Behaviour
             var mesh = m_mesh;
             if (mesh is null) return new Bounds(Transform.Position, default);
             var t = Transform;
-            if (t.ChangeStamp != m_boundsStamp || mesh != m_boundsMesh || mesh.Version != m_boundsMeshVersion)
+            int stamp = t.ChangeStamp;
+            if (stamp != m_boundsStamp || mesh != m_boundsMesh || mesh.Version != m_boundsMeshVersion)
             {
                 m_worldBounds = mesh.Bounds.Transformed(t.LocalToWorldMatrix);
-                m_boundsStamp = t.ChangeStamp;
+                m_boundsStamp = stamp;
                 m_boundsMesh = mesh;
                 m_boundsMeshVersion = mesh.Version;
             }
