@@ -321,6 +321,12 @@ public class Transform : Component
 
     private void MarkDirty()
     {
+        // Whether the cached values were current (a walk up the chain) only matters to colliders here or below.
+        if (m_physicsBelow == 0)
+        {
+            MarkDirty(false, 0);
+            return;
+        }
         bool wasCurrent = IsCurrent(out int oldWorld);
         MarkDirty(wasCurrent, oldWorld);
     }
