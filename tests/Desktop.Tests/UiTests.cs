@@ -76,6 +76,36 @@ public sealed class UiTests
         Assert.Equal(uploads + 1, host.Renderer.TextureUploads);
     }
 
+    [DisplayFact]
+    public void A_picture_waiting_for_its_painting_is_painted_ahead_and_its_first_show_allocates_nothing()
+    {
+        using var host = TestScenes.Open(640, 360);
+        var green = new Texture2D(8, 8);
+        green.Fill(new Color32(0, 255, 0));
+        Texture2D? later = null;
+        Image? shown = null, hidden = null;
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            shown = AddRect(canvas.Transform, "Shown", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).SceneObject.AddComponent<Image>();
+            shown.Sprite = new Sprite(green);
+            later = new Texture2D(8, 8, t => t.Fill(new Color32(255, 0, 0)));
+            hidden = AddRect(canvas.Transform, "Hidden", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).SceneObject.AddComponent<Image>();
+            hidden.Sprite = new Sprite(later);
+            hidden.Enabled = false;
+        });
+        host.RunFrame();
+        Assert.True(SpinWait.SpinUntil(() => later!.IsPainted, TimeSpan.FromSeconds(10)), "the hidden picture was not painted ahead");
+
+        // the same number of pictures on screen as before, one of them shown for the first time
+        shown!.Enabled = false;
+        hidden!.Enabled = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Color32(255, 0, 0, 255), TestScenes.Capture(host).GetPixel(320, 180) with { A = 255 });
+    }
+
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,26 +1,38 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Raylib;
 
-/// <summary>GPU copies of the platform's textures, uploaded once and again only when a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of the platform's textures, uploaded once and again only when a texture's version changes.
+/// An upload allocates nothing managed once <see cref="Reserve"/> has made room: the entries are structs and
+/// the rows are flipped through a native buffer.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private sealed class Entry
+    private struct Entry
     {
         public RlTexture Texture;
         public int Version;
     }
 
     private readonly Dictionary<Texture2D, Entry> m_textures = new();
-    private RlColor[] m_rows = Array.Empty<RlColor>();
+    private RlColor* m_rows;
+    private int m_rowCapacity;
 
     public int Uploads { get; private set; }
 
+    /// <summary>Makes room for that many more textures, so that their first uploads allocate nothing.</summary>
+    public void Reserve(int count) => m_textures.EnsureCapacity(m_textures.Count + count);
+
+    public bool Holds(Texture2D texture) => m_textures.ContainsKey(texture);
+
     public RlTexture Get(Texture2D texture)
     {
-        if (!m_textures.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(m_textures, texture, out bool exists);
+        if (!exists)
         {
-            entry = new Entry { Version = texture.Version };
+            entry.Version = texture.Version;
             entry.Texture = Upload(texture, default);
-            m_textures.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
         {
@@ -35,8 +47,13 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         Uploads++;
         int w = texture.Width, h = texture.Height;
-        if (m_rows.Length < w * h) m_rows = new RlColor[w * h];
         var pixels = texture.Pixels;
+        if (m_rowCapacity < w * h)
+        {
+            NativeMemory.Free(m_rows);
+            m_rows = (RlColor*)NativeMemory.Alloc((nuint)(w * h), (nuint)sizeof(RlColor));
+            m_rowCapacity = w * h;
+        }
         for (int y = 0; y < h; y++)
         {
             int from = (h - 1 - y) * w, to = y * w;
@@ -46,25 +63,25 @@ internal sealed unsafe class TextureCache : IDisposable
                 m_rows[to + x] = new RlColor(c.R, c.G, c.B, c.A);
             }
         }
-        fixed (RlColor* data = m_rows)
+        if (existing.Id != 0 && existing.Width == w && existing.Height == h)
         {
-            if (existing.Id != 0 && existing.Width == w && existing.Height == h)
-            {
-                RL.UpdateTexture(existing, data);
-                return existing;
-            }
-            if (existing.Id != 0) RL.UnloadTexture(existing);
-            var image = new RlImage { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            RlTexture uploaded = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
-            RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-            return uploaded;
+            RL.UpdateTexture(existing, m_rows);
+            return existing;
         }
+        if (existing.Id != 0) RL.UnloadTexture(existing);
+        var image = new RlImage { Data = m_rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RlTexture uploaded = RL.LoadTextureFromImage(image);
+        RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+        RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
+        return uploaded;
     }
 
     public void Dispose()
     {
         foreach (var entry in m_textures.Values) RL.UnloadTexture(entry.Texture);
         m_textures.Clear();
+        NativeMemory.Free(m_rows);
+        m_rows = null;
+        m_rowCapacity = 0;
     }
 }

@@ -4,13 +4,16 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws the canvas draw list over the 3D picture: quads (plain or textured), triangle meshes
-/// and text. The list is in screen pixels with y up; raylib's 2D space has y down.
+/// and text. The list is in screen pixels with y up; raylib's 2D space has y down. Pictures made to be
+/// painted later are painted ahead on workers as soon as they appear (while a scene loads), so that the first
+/// show of a picture in play only uploads it, and the upload allocates nothing.
 /// </summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
     private readonly TextureCache m_textures = new();
     private readonly UiFont m_font;
     private readonly List<Texture2D> m_unpainted = new();
+
 
     public UiPainter(UiFont font)
     {
@@ -38,7 +41,37 @@ internal sealed unsafe class UiPainter : IDisposable
             }
         }
         Rlgl.SetTexture(0);
+        PaintAhead();
         return commands.Length;
+    }
+
+    /// <summary>
+    /// Pictures that appeared since the last frame (a scene's, as it loads) are painted on workers ahead of their
+    /// first show, so that showing one in play only uploads it. A picture whose painting fails here is painted
+    /// again when it is shown, on the main thread, where the failure is logged.
+    /// </summary>
+    private void PaintAhead()
+    {
+        if (!Texture2D.AnyWaitingToPaint) return;
+        var batch = Texture2D.TakeWaitingToPaint();
+        m_textures.Reserve(batch.Length);
+        StartPainting(batch);
+    }
+
+    // Its own method: the closure over the batch would otherwise be made on every call of the one above.
+    private static void StartPainting(Texture2D[] batch)
+    {
+        Task.Run(() => Parallel.ForEach(batch, static texture =>
+        {
+            try
+            {
+                _ = texture.Pixels;
+            }
+            catch (Exception)
+            {
+                // left unpainted: see above
+            }
+        }));
     }
 
     /// <summary>Pictures shown for the first time are painted on every core before they go up (at start-up, a whole screen's worth).</summary>

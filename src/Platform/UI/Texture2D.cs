@@ -6,7 +6,9 @@ namespace Platform;
 /// Call <see cref="Apply"/> after editing the pixels so the backend uploads them again.
 /// A texture can also be painted later (<see cref="PaintLater"/>): its painting steps run the first time its
 /// pixels are read, when a backend uploads it or a caller looks, so pictures nobody shows (a headless run)
-/// are never painted. Several unpainted textures may be painted on several threads at once.
+/// are never painted. Several unpainted textures may be painted on several threads at once. A backend that shows
+/// pictures can take the textures still waiting for their painting (<see cref="TakeWaitingToPaint"/>) and paint
+/// them ahead, on workers, before they are first shown.
 /// </summary>
 public sealed class Texture2D : Asset
 {
@@ -14,6 +16,10 @@ public sealed class Texture2D : Asset
     private Color32[]? m_canvas;
     private Action<Texture2D>? m_paint;
     private readonly Lock? m_paintLock;
+
+    private static readonly List<Texture2D> s_waiting = new();
+    private static volatile int s_waitingCount;
+    [ThreadStatic] private static int t_shownRarely;
 
     public int Width { get; }
     public int Height { get; }
@@ -42,6 +48,44 @@ public sealed class Texture2D : Asset
         Height = height;
         m_paint = paint;
         m_paintLock = new Lock();
+        if (t_shownRarely > 0) return;
+        lock (s_waiting)
+        {
+            s_waiting.Add(this);
+            s_waitingCount = s_waiting.Count;
+        }
+    }
+
+    /// <summary>True when textures made to be painted later have appeared since the last <see cref="TakeWaitingToPaint"/>.</summary>
+    public static bool AnyWaitingToPaint => s_waitingCount > 0;
+
+    /// <summary>The textures made to be painted later that are not painted yet (oldest first); each is handed out once.</summary>
+    public static Texture2D[] TakeWaitingToPaint()
+    {
+        lock (s_waiting)
+        {
+            var unpainted = s_waiting.FindAll(static texture => !texture.IsPainted).ToArray();
+            s_waiting.Clear();
+            s_waitingCount = 0;
+            return unpainted;
+        }
+    }
+
+    /// <summary>
+    /// Leaves the textures made to be painted later inside <paramref name="make"/> (on this thread) to be painted when
+    /// first shown, never ahead: pictures few players see, such as menus, need not take memory in every run.
+    /// </summary>
+    public static T ShownRarely<T>(Func<T> make)
+    {
+        t_shownRarely++;
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            t_shownRarely--;
+        }
     }
 
     /// <summary>Adds a painting step after the others: it runs when the pixels are first read, or now if they already have been.</summary>

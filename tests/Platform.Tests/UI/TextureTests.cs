@@ -41,4 +41,28 @@ public class TextureTests
         texture.Apply();
         Assert.NotEqual(uploaded, texture.Version);
     }
+
+    [Fact]
+    public void Textures_waiting_for_their_painting_are_handed_out_once_unless_read_meanwhile_or_shown_rarely()
+    {
+        var waiting = new Texture2D(2, 2, t => t.Fill(Red));
+        var readMeanwhile = new Texture2D(2, 2, t => t.Fill(Red));
+        _ = readMeanwhile.Pixels;
+        var menu = Texture2D.ShownRarely(() => new Texture2D(2, 2, t => t.Fill(Blue)));
+        var afterTheMenu = new Texture2D(2, 2, t => t.Fill(Red));
+        var plain = new Texture2D(2, 2);
+
+        Assert.True(Texture2D.AnyWaitingToPaint);
+        var taken = Texture2D.TakeWaitingToPaint();
+        Assert.Contains(waiting, taken);
+        Assert.Contains(afterTheMenu, taken);
+        Assert.DoesNotContain(readMeanwhile, taken);
+        Assert.DoesNotContain(menu, taken);
+        Assert.DoesNotContain(plain, taken);
+        Assert.False(waiting.IsPainted); // handing out paints nothing
+
+        var again = Texture2D.TakeWaitingToPaint();
+        Assert.DoesNotContain(waiting, again);
+        Assert.Equal(Blue, menu.GetPixel(1, 1)); // a rarely shown picture still paints when first read
+    }
 }

@@ -22,7 +22,7 @@ internal sealed class MenuSprites
 
     private static MenuSprites? s_Instance;
 
-    public static MenuSprites Instance => s_Instance ??= new MenuSprites();
+    public static MenuSprites Instance => s_Instance ??= Create();
 
     public readonly Sprite Paused = SpritePainter.Caption("PAUSED", 10, GOLD, ORANGE, 6);
     public readonly Sprite SettingsTitle = SpritePainter.Caption("SETTINGS", 9, GOLD, ORANGE, 5);
@@ -43,8 +43,25 @@ internal sealed class MenuSprites
     public readonly Sprite SliderTrack = new(SpritePainter.Panel(SLIDER_WIDTH, SLIDER_HEIGHT, SLIDER_HEIGHT / 2, 4, new Color32(40, 30, 70), new Color32(24, 18, 44), SpritePainter.OUTLINE));
     public readonly Sprite SliderFill = new(SpritePainter.Panel(SLIDER_WIDTH, SLIDER_HEIGHT, SLIDER_HEIGHT / 2, 4, GOLD, ORANGE, SpritePainter.OUTLINE));
     public readonly Sprite Knob = new(SpritePainter.Panel(KNOB_SIZE, KNOB_SIZE, KNOB_SIZE / 2, 5, CREAM, GOLD, SpritePainter.OUTLINE));
-    public readonly Sprite PauseIcon = Icon(PauseBars);
-    public readonly Sprite GearIcon = Icon(Gear);
+    public readonly Sprite PauseIcon;
+    public readonly Sprite GearIcon;
+
+    private MenuSprites(Sprite pauseIcon, Sprite gearIcon)
+    {
+        PauseIcon = pauseIcon;
+        GearIcon = gearIcon;
+    }
+
+    /// <summary>
+    /// The pause and settings buttons show through play, so their pictures are painted ahead with the match screens';
+    /// the menus' own are painted when a menu first opens.
+    /// </summary>
+    private static MenuSprites Create()
+    {
+        var pause = Icon(PauseBars);
+        var gear = Icon(Gear);
+        return Texture2D.ShownRarely(() => new MenuSprites(pause, gear));
+    }
 
     private static Sprite Board(int width, int height) =>
         new(SpritePainter.Panel(width, height, 44, 8, BOARD_TOP, BOARD_BOTTOM, SpritePainter.OUTLINE));
