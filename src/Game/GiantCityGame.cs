@@ -26,7 +26,11 @@ public sealed class GiantCityGame : IGameDefinition
 
     public void Configure(Engine engine)
     {
-        Json.AddGeneratedTypes(GameJsonTypes.Default);
+        // The serializer's first use costs tens of milliseconds: a worker pays it while the content is
+        // registered, before the boot scene reads the save and the tables.
+        Json.AddGeneratedTypes(static () => GameJsonTypes.Default);
+        _ = Json.Prepare(typeof(Common.SaveManagment.SaveData), typeof(Common.SettingsManagment.GameSettings),
+            typeof(Common.DataTables.ExpTable.Table), typeof(Common.DataTables.ObjectTable.Table), typeof(Analytics.Clients.AnalyticsEventRecord));
         var replayStore = IsKeepingReplays ? Scenes.MainGame.Replays.ReplayStore.InDataFolder() : null;
         engine.AddSystem(new Scenes.MainGame.Replays.ReplayManager(engine, replayStore, MatchTimeLimit));
         if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);

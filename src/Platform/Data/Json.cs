@@ -32,7 +32,37 @@ public static class Json
     /// the records a game reads and writes: their first use then skips the reflection that costs tens of
     /// milliseconds at start-up. Output and errors are the same either way.
     /// </summary>
-    public static void AddGeneratedTypes(IJsonTypeInfoResolver resolver) => s_generated.Add(resolver);
+    public static void AddGeneratedTypes(IJsonTypeInfoResolver resolver) => s_generated.Add(resolver, new Lazy<IJsonTypeInfoResolver>(resolver));
+
+    /// <summary>
+    /// The same, with the metadata made on first use (by <see cref="Prepare"/>'s worker, for example): a
+    /// generated context's static set-up is itself the first use of the serializer and costs milliseconds.
+    /// </summary>
+    public static void AddGeneratedTypes(Func<IJsonTypeInfoResolver> resolver) => s_generated.Add(resolver, new Lazy<IJsonTypeInfoResolver>(resolver));
+
+    /// <summary>
+    /// On a worker, builds the metadata of the given records and compiles their reading and writing
+    /// (from an empty document and a default record), so that the first real read at start-up finds them
+    /// ready. Call it after the records' generated metadata is added. Nothing it does changes a result:
+    /// a record that cannot be prepared this way is simply left to its first real use.
+    /// </summary>
+    public static Task Prepare(params Type[] types) => Task.Run(() =>
+    {
+        foreach (var type in types)
+        {
+            try
+            {
+                var info = s_options.GetTypeInfo(type);
+                if (info.Kind != JsonTypeInfoKind.Object) continue;
+                var value = JsonSerializer.Deserialize("{}", info);
+                if (value is not null) JsonSerializer.Serialize(value, info);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the real read reports what is wrong with the record
+            }
+        }
+    });
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, s_options);
 
@@ -85,18 +115,23 @@ public static class Json
 
     private sealed class GeneratedTypes : IJsonTypeInfoResolver
     {
-        private IJsonTypeInfoResolver[] m_resolvers = Array.Empty<IJsonTypeInfoResolver>();
+        private (object Key, Lazy<IJsonTypeInfoResolver> Resolver)[] m_resolvers = [];
 
-        public void Add(IJsonTypeInfoResolver resolver)
+        /// <summary>Adds a resolver once: a game registers its records again for every engine it starts.</summary>
+        public void Add(object key, Lazy<IJsonTypeInfoResolver> resolver)
         {
-            if (Array.IndexOf(m_resolvers, resolver) < 0) m_resolvers = [.. m_resolvers, resolver];
+            foreach (var entry in m_resolvers)
+            {
+                if (entry.Key.Equals(key)) return;
+            }
+            m_resolvers = [.. m_resolvers, (key, resolver)];
         }
 
         public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
         {
-            foreach (var resolver in m_resolvers)
+            foreach (var entry in m_resolvers)
             {
-                if (resolver.GetTypeInfo(type, options) is { } info) return info;
+                if (entry.Resolver.Value.GetTypeInfo(type, options) is { } info) return info;
             }
             return null;
         }

@@ -53,6 +53,16 @@ public sealed class DataTests : IDisposable
     }
 
     [Fact]
+    public async Task RecordsPreparedOnAWorkerReadAndFailAsBefore()
+    {
+        // an interface cannot be made from the empty document the worker reads: that must not fault it
+        await Json.Prepare(typeof(IComparable), typeof(Record));
+        Assert.Equal(5, Json.Deserialize<Record>("{\"total\":5}").total);
+        Assert.False(Json.TryDeserialize<IComparable>("{}", out _, out var error));
+        Assert.StartsWith("unreadable", error);
+    }
+
+    [Fact]
     public void TextResourceCompletesOnTheNextFrame()
     {
         var folder = Path.Combine(m_host.PersistentDataPath, "res");
