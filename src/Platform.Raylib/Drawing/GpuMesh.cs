@@ -144,8 +144,26 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < triangles * 3; i++) mesh.Indices[i] = (ushort)local[i];
         }
         RL.UploadMesh(ref mesh, false);
+        DropCpuCopies(ref mesh);
         m_mesh = mesh;
         LocalBounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// Once in GPU buffers the vertex arrays are never read again (drawing goes through the buffers, and a
+    /// change builds them anew), so they are not kept twice: a few megabytes for the city. The indices stay:
+    /// raylib draws indexed only while a mesh has them.
+    /// </summary>
+    private static void DropCpuCopies(ref RlMesh mesh)
+    {
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.Colors);
+        RL.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     private void Release()

@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private float m_fixedAccumulator;
     private bool m_startupDone;
     private IGameDefinition? m_configured;
+    private List<MethodInfo> m_startupHooks = new();
 
     public static Engine? Current => s_current;
 
@@ -101,6 +102,8 @@ public sealed class Engine : IDisposable
     public void Configure(IGameDefinition game)
     {
         game.Configure(this);
+        // the search through every type of the game is reflection alone, so it goes with the content
+        m_startupHooks = FindStartupHooks(game.GetType().Assembly);
         m_configured = game;
     }
 
@@ -108,23 +111,22 @@ public sealed class Engine : IDisposable
     public void StartGame(IGameDefinition game)
     {
         if (!ReferenceEquals(m_configured, game)) Configure(game);
-        RunStartupHooks(game.GetType().Assembly);
+        foreach (var hook in m_startupHooks) hook.Invoke(null, null);
         m_startupDone = true;
         if (Scenes.Count > 0) SceneManager.LoadScene(0);
     }
 
-    private void RunStartupHooks(Assembly assembly)
+    private static List<MethodInfo> FindStartupHooks(Assembly assembly)
     {
+        var hooks = new List<MethodInfo>();
         foreach (var type in assembly.GetTypes())
         {
             foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (method.IsDefined(typeof(StartupHookAttribute), false) && method.GetParameters().Length == 0)
-                {
-                    method.Invoke(null, null);
-                }
+                if (method.IsDefined(typeof(StartupHookAttribute), false) && method.GetParameters().Length == 0) hooks.Add(method);
             }
         }
+        return hooks;
     }
 
     /// <summary>
