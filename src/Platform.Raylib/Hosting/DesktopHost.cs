@@ -28,25 +28,37 @@ public sealed class DesktopHost : IDisposable
         Application.ResetQuit();
         m_fixedStep = options.FixedStep;
         m_uncapped = options.Uncapped;
-        // The backends come after: making the window and the renderer takes long enough for the game's
-        // content to be registered meanwhile on a worker thread, which touches the engine alone, and
-        // for the typeface to be rasterised on another.
+        // The window is the longest step of all, so it comes first on this thread while a worker makes the
+        // engine and registers the game's content (touching the engine alone) and another rasterises the typeface.
         UiFont.PrepareDefault();
-        Engine = new Engine(input: new RaylibInput(new RaylibRawInput()));
-        Task? configuring = game is null ? null : Task.Run(() => Engine.Configure(game));
+        var input = new RaylibInput(new RaylibRawInput());
+        var starting = Task.Run(() =>
+        {
+            var engine = new Engine(input: input);
+            try
+            {
+                if (game is not null) engine.Configure(game);
+                return engine;
+            }
+            catch
+            {
+                engine.Dispose();
+                throw;
+            }
+        });
         try
         {
             m_window = new DesktopWindow(options);
             Renderer = new RaylibRenderer(options);
             m_audio = options.Audio ? RaylibAudio.Open() : new NullAudioBackend();
-            configuring?.GetAwaiter().GetResult();
+            Engine = starting.GetAwaiter().GetResult();
         }
         catch
         {
             // the worker must be done with the engine before anything goes
             try
             {
-                configuring?.Wait();
+                starting.Wait();
             }
             catch (AggregateException)
             {
@@ -54,7 +66,7 @@ public sealed class DesktopHost : IDisposable
             (m_audio as IDisposable)?.Dispose();
             Renderer?.Dispose();
             m_window?.Dispose();
-            Engine.Dispose();
+            if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
             throw;
         }
         Engine.Renderer = Renderer;
@@ -116,7 +128,9 @@ public sealed class DesktopHost : IDisposable
             m_fpsWindowStart = start;
             m_fpsFrames = 0;
         }
-        m_pacer.Wait(m_uncapped ? 0 : Application.TargetFrameRate);
+        // Nothing is gained by holding back the frame that builds the next scene (at start-up, the first
+        // picture of the game): the frame rate is capped again from there.
+        m_pacer.Wait(m_uncapped || Engine.Scenes.IsLoadPending ? 0 : Application.TargetFrameRate);
     }
 
     /// <summary>
