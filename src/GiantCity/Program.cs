@@ -11,6 +11,8 @@ public static class Program
     /// <summary>The exit code of a run whose start-up stopped on bad game data.</summary>
     public const int BadDataExitCode = 3;
 
+    private const long NoCollectionBytes = 64L << 20;
+
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var options, out string error))
@@ -29,6 +31,11 @@ public static class Program
 
     private static int RunHeadless(CommandLine options)
     {
+        // Starting up and setting up a match allocate about 35 MB and keep nearly all of it, and a match
+        // allocates next to nothing while it is played: collections on the way would only copy live
+        // objects (10-15 ms of pauses). The runtime collects as usual once this much has been allocated.
+        try { GC.TryStartNoGCRegion(NoCollectionBytes); }
+        catch (ArgumentOutOfRangeException) { } // a runtime with a smaller young generation collects as usual
         using var host = new HeadlessHost(Application.PersistentDataPath, rethrowExceptions: false, logToConsole: true,
             seed: options.Seed ?? Environment.TickCount);
         host.Summary = new RunSummary(options.Frames > 0 ? options.Frames : 4096);

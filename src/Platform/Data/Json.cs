@@ -13,20 +13,6 @@ public static class Json
 {
     private static readonly GeneratedTypes s_generated = new();
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        // the game's generated metadata first; reflection for every other type
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(s_generated, new DefaultJsonTypeInfoResolver()),
-        IncludeFields = true,
-        WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        NumberHandling = JsonNumberHandling.Strict,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-        MaxDepth = 64,
-        // A key given twice means one of the values would be dropped without a word.
-        AllowDuplicateProperties = false,
-    };
-
     /// <summary>
     /// Adds metadata generated at build time (a <see cref="JsonSerializerContext"/> with fields included) for
     /// the records a game reads and writes: their first use then skips the reflection that costs tens of
@@ -52,7 +38,7 @@ public static class Json
         {
             try
             {
-                var info = s_options.GetTypeInfo(type);
+                var info = Options.Value.GetTypeInfo(type);
                 if (info.Kind != JsonTypeInfoKind.Object) continue;
                 var value = JsonSerializer.Deserialize("{}", info);
                 if (value is not null) JsonSerializer.Serialize(value, info);
@@ -64,12 +50,12 @@ public static class Json
         }
     });
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, s_options);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options.Value);
 
     /// <summary>Parses a document; throws <see cref="JsonException"/> when the text is not a valid document for T.</summary>
     public static T Deserialize<T>(string text)
     {
-        var value = JsonSerializer.Deserialize<T>(text, s_options);
+        var value = JsonSerializer.Deserialize<T>(text, Options.Value);
         if (value is null) throw new JsonException("the document is null");
         return value;
     }
@@ -111,6 +97,24 @@ public static class Json
         int cut = message.IndexOf('\n');
         var line = cut < 0 ? message : message[..cut];
         return line.Length > 200 ? line[..200] : line;
+    }
+
+    /// <summary>The options, made on their first use rather than with the class: the serializer's own set-up is part of that cost.</summary>
+    private static class Options
+    {
+        public static readonly JsonSerializerOptions Value = new()
+        {
+            // the game's generated metadata first; reflection for every other type
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(s_generated, new DefaultJsonTypeInfoResolver()),
+            IncludeFields = true,
+            WriteIndented = false,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            NumberHandling = JsonNumberHandling.Strict,
+            DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+            MaxDepth = 64,
+            // A key given twice means one of the values would be dropped without a word.
+            AllowDuplicateProperties = false,
+        };
     }
 
     private sealed class GeneratedTypes : IJsonTypeInfoResolver

@@ -48,6 +48,11 @@ namespace Content.City
 
         public CityContent()
         {
+            // The city's own meshes are a third of the content's set-up and need nothing but their
+            // builders: workers make them while the characters' templates are made here.
+            var ground = Task.Run(CityGroundMeshes.Create);
+            var edge = Task.Run(CityEdgeMeshes.Create);
+            var kinds = Task.Run(BuildingMeshes.CreateKinds);
             var material = new Material(Color.White) { Name = "CityLit" };
             m_PeopleTemplates = PeopleTemplates.Create(CreatePeopleParam(), material);
             var giantMaterial = GiantContent.CreateMaterial();
@@ -60,7 +65,7 @@ namespace Content.City
             m_BreakableObjectParam = new BreakableObjectParam { Name = "BreakableObjectParam" };
             m_TouchParam = new TouchParam { Name = "TouchParam" };
             m_CameraParam = CreateCameraParam();
-            m_Assets = new CityBuilder.Assets(material, CityGroundMeshes.Create(), CityEdgeMeshes.Create(), BuildingMeshes.CreateKinds());
+            m_Assets = new CityBuilder.Assets(material, ground.GetAwaiter().GetResult(), edge.GetAwaiter().GetResult(), kinds.GetAwaiter().GetResult());
         }
 
         public CameraParam CameraParam => m_CameraParam;
