@@ -14,6 +14,15 @@ public sealed class UiTests
         public void OnPointerClick(PointerEventData eventData) => Clicks++;
     }
 
+    /// <summary>Waits in its Start, the frame its scene is built, for a picture to be painted by someone else.</summary>
+    private sealed class PaintingWatcher : Behaviour
+    {
+        public ManualResetEventSlim? Painted;
+        public bool SawItPainted;
+
+        protected override void Start() => SawItPainted = Painted!.Wait(TimeSpan.FromSeconds(10));
+    }
+
     private static RectTransform AddRect(Transform parent, string name, Vector2 anchor, Vector2 size)
     {
         var obj = new SceneObject(name, new RectTransform());
@@ -103,6 +112,33 @@ public sealed class UiTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Color32(255, 0, 0, 255), TestScenes.Capture(host).GetPixel(320, 180) with { A = 255 });
+    }
+
+    [DisplayFact]
+    public void A_scenes_pictures_are_painted_on_workers_while_the_frame_that_builds_it_runs_its_logic()
+    {
+        using var host = TestScenes.Open(640, 360);
+        using var painted = new ManualResetEventSlim();
+        int paintingThread = -1;
+        PaintingWatcher? watcher = null;
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var picture = new Texture2D(8, 8, t =>
+            {
+                t.Fill(new Color32(255, 0, 0));
+                paintingThread = Environment.CurrentManagedThreadId;
+                painted.Set();
+            });
+            AddRect(canvas.Transform, "Shown", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).SceneObject.AddComponent<Image>().Sprite = new Sprite(picture);
+            watcher = scene.Create("Watcher").AddComponent<PaintingWatcher>();
+            watcher.Painted = painted;
+        });
+
+        // painted before the interface is drawn (not by the draw), and not on this thread
+        Assert.True(watcher!.SawItPainted, "the picture was still unpainted when the scene's first frame started its components");
+        Assert.NotEqual(Environment.CurrentManagedThreadId, paintingThread);
         Assert.Equal(new Color32(255, 0, 0, 255), TestScenes.Capture(host).GetPixel(320, 180) with { A = 255 });
     }
 

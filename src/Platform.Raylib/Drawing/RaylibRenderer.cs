@@ -81,6 +81,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RequestScreenshot(string path) => m_screenshotPath = path;
 
+    /// <summary>Starts painting the pictures that appeared since the last call on workers (see <see cref="PaintAheadSystem"/>).</summary>
+    internal void PaintPicturesAhead() => m_ui.PaintAhead();
+
     public void RequestCapture() => m_captureRequested = true;
 
     public void Render(Engine engine)

@@ -70,6 +70,7 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
         Engine.Renderer = Renderer;
+        Engine.AddSystem(new PaintAheadSystem(Renderer));
         Engine.Audio = m_audio;
     }
 

@@ -50,7 +50,7 @@ internal sealed unsafe class UiPainter : IDisposable
     /// first show, so that showing one in play only uploads it. A picture whose painting fails here is painted
     /// again when it is shown, on the main thread, where the failure is logged.
     /// </summary>
-    private void PaintAhead()
+    public void PaintAhead()
     {
         if (!Texture2D.AnyWaitingToPaint) return;
         var batch = Texture2D.TakeWaitingToPaint();
