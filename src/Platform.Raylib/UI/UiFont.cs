@@ -98,11 +98,12 @@ internal sealed class UiFont : IDisposable
         RlRectangle* recs;
         RlImage atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
         font.Recs = recs;
-        // as LoadFontEx leaves them: each glyph's image cut from the atlas
+        // LoadFontEx would keep each glyph's own picture too, for drawing text into images; text is drawn and
+        // measured from the atlas and the rectangles alone, so the pictures go (about 3 MB for the two sizes)
         for (int i = 0; i < font.GlyphCount; i++)
         {
             RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = RL.ImageFromImage(atlas, font.Recs[i]);
+            font.Glyphs[i].Image = default;
         }
         RlImage withLevels = MipmappedTexture.WithLevels(atlas);
         if (withLevels.Data != atlas.Data) RL.UnloadImage(atlas);
