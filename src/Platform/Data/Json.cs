@@ -27,10 +27,10 @@ public static class Json
     public static void AddGeneratedTypes(Func<IJsonTypeInfoResolver> resolver) => s_generated.Add(resolver, new Lazy<IJsonTypeInfoResolver>(resolver));
 
     /// <summary>
-    /// On a worker, builds the metadata of the given records and compiles their reading and writing
-    /// (from an empty document and a default record), so that the first real read at start-up finds them
-    /// ready. Call it after the records' generated metadata is added. Nothing it does changes a result:
-    /// a record that cannot be prepared this way is simply left to its first real use.
+    /// On a worker, builds the metadata of the given records and compiles their reading and writing (a
+    /// sample document with every field once, read and written again), so that the first real read at
+    /// start-up finds them ready. Call it after the records' generated metadata is added. Nothing it does
+    /// changes a result: a record that cannot be prepared this way is simply left to its first real use.
     /// </summary>
     public static Task Prepare(params Type[] types) => Task.Run(() =>
     {
@@ -39,8 +39,9 @@ public static class Json
             try
             {
                 var info = Options.Value.GetTypeInfo(type);
-                if (info.Kind != JsonTypeInfoKind.Object) continue;
-                var value = JsonSerializer.Deserialize("{}", info);
+                var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+                using (var writer = new Utf8JsonWriter(buffer)) WriteSample(writer, info, depth: 0);
+                var value = JsonSerializer.Deserialize(buffer.WrittenSpan, info);
                 if (value is not null) JsonSerializer.Serialize(value, info);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
@@ -49,6 +50,36 @@ public static class Json
             }
         }
     });
+
+    /// <summary>A document of the record's shape: every field once, one element in each list, defaults for values.</summary>
+    private static void WriteSample(Utf8JsonWriter writer, JsonTypeInfo info, int depth)
+    {
+        const int deepest = 4;
+        switch (info.Kind)
+        {
+            case JsonTypeInfoKind.Object when depth < deepest:
+                writer.WriteStartObject();
+                foreach (var property in info.Properties)
+                {
+                    if (property.IsExtensionData) continue;
+                    writer.WritePropertyName(property.Name);
+                    WriteSample(writer, Options.Value.GetTypeInfo(property.PropertyType), depth + 1);
+                }
+                writer.WriteEndObject();
+                break;
+            case JsonTypeInfoKind.Enumerable when depth < deepest && info.ElementType is { } element:
+                writer.WriteStartArray();
+                WriteSample(writer, Options.Value.GetTypeInfo(element), depth + 1);
+                writer.WriteEndArray();
+                break;
+            case JsonTypeInfoKind.None when info.Type.IsValueType:
+                JsonSerializer.Serialize(writer, Activator.CreateInstance(info.Type), info);
+                break;
+            default:
+                writer.WriteNullValue();
+                break;
+        }
+    }
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options.Value);
 
