@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     {
         Application.IsHeadless = false;
         Application.IsUnwatched = false;
+        Application.PosesOnlyWhatIsSeen = true;
         Application.ResetQuit();
         m_fixedStep = options.FixedStep;
         m_uncapped = options.Uncapped;
@@ -191,6 +192,7 @@ public sealed class DesktopHost : IDisposable
         Renderer.Dispose();
         m_window.Dispose();
         Application.IsHeadless = true;
+        Application.PosesOnlyWhatIsSeen = false;
         Application.IsFocused = true;
     }
 }

@@ -5,6 +5,8 @@ namespace Platform;
 /// cross-fades between states over a time in seconds, float parameters. Bones are found by name and
 /// their rest pose captured when the animator first needs them. The pose is evaluated in LateUpdate,
 /// so state changes made during Update show in the same frame; a disabled animator holds its pose.
+/// With <see cref="Application.PosesOnlyWhatIsSeen"/>, a model no camera saw last frame only moves its
+/// state times on, and is posed when <see cref="AnimatorCulling"/> finds it seen (in the same frame).
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -24,6 +26,19 @@ public sealed class Animator : Behaviour
     private float m_fromTime;
     private float m_fadeDuration;
     private float m_fadeElapsed;
+
+    // What the pose of the last frame moved on is made of: the state faded from (-1: the pose kept in m_from)
+    // at its time, blended by the weight; no fade when the weight is below 0.
+    private int m_shownFromState = -1;
+    private float m_shownFromTime;
+    private float m_shownWeight = -1f;
+
+    // Set when the state times move on; cleared when the output pose, and then the bones, catch up.
+    private bool m_outputWaits;
+    private bool m_bonesWait;
+    private int m_seenFrame = -1;
+    private float m_reach = float.NaN;
+    internal int m_cullingSlot = -1;
 
     public AnimatorController? Controller
     {
@@ -64,6 +79,7 @@ public sealed class Animator : Behaviour
         if (!Bind()) return;
         int index = FindState(stateHash);
         if (index < 0) return;
+        KeepShownPose();
         m_state = index;
         m_time = normalizedTime * m_bound!.States[index].Clip.Length;
         m_fromState = -1;
@@ -81,6 +97,7 @@ public sealed class Animator : Behaviour
         if (!Bind()) return;
         int index = FindState(stateHash);
         if (index < 0) return;
+        KeepShownPose();
 
         if (m_fadeDuration > 0f)
         {
@@ -108,6 +125,7 @@ public sealed class Animator : Behaviour
             Log.Warning("Animator on '{0}': no parameter with hash {1}", Name, hash);
             return;
         }
+        if (m_parameters[index] != value) KeepShownPose();
         m_parameters[index] = value;
     }
 
@@ -143,7 +161,18 @@ public sealed class Animator : Behaviour
         m_fadeElapsed = 0f;
         m_output!.CopyFrom(m_bones!.Rest);
         m_bones.Apply(m_output);
+        m_shownWeight = -1f;
+        m_outputWaits = m_bonesWait = false;
         m_heldFrame = Time.FrameCount;
+    }
+
+    protected internal override void OnEnable() => Engine.Current?.GetSystem<AnimatorCulling>()?.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Engine.Current?.GetSystem<AnimatorCulling>()?.Remove(this);
+        // held from here on: the bones keep the pose of the last frame moved on
+        if (m_bonesWait && !Application.IsUnwatched) Evaluate(apply: true);
     }
 
     protected internal override void LateUpdate()
@@ -153,38 +182,82 @@ public sealed class Animator : Behaviour
         Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }
 
-    /// <summary>Moves the playing time on and writes the resulting pose to the bones.</summary>
+    /// <summary>Moves the playing time on and writes the resulting pose to the bones (unless it may wait).</summary>
     internal void Advance(float deltaTime)
     {
         if (!Bind() || m_state < 0) return;
         var states = m_bound!.States;
-        var current = states[m_state];
-        m_time += deltaTime * Speed * current.Speed;
-        bool posing = !Application.IsUnwatched;
-        if (posing) Sample(current, m_time, m_current!);
-
+        m_time += deltaTime * Speed * states[m_state].Speed;
+        m_shownWeight = -1f;
         if (m_fadeDuration > 0f)
         {
             m_fadeElapsed += deltaTime;
-            if (m_fromState >= 0)
-            {
-                var from = states[m_fromState];
-                m_fromTime += deltaTime * Speed * from.Speed;
-                if (posing) Sample(from, m_fromTime, m_from!);
-            }
+            if (m_fromState >= 0) m_fromTime += deltaTime * Speed * states[m_fromState].Speed;
             float weight = GameMath.Clamp01(m_fadeElapsed / m_fadeDuration);
-            if (posing) m_output!.Blend(m_from!, m_current!, weight);
+            m_shownFromState = m_fromState;
+            m_shownFromTime = m_fromTime;
+            m_shownWeight = weight;
             if (weight >= 1f)
             {
                 m_fadeDuration = 0f;
                 m_fromState = -1;
             }
         }
-        else if (posing)
+        m_outputWaits = m_bonesWait = true;
+        if (Application.IsUnwatched) return;
+        if (!Application.PosesOnlyWhatIsSeen || m_seenFrame >= Time.FrameCount - 1) Evaluate(apply: true);
+    }
+
+    /// <summary>
+    /// Works out the pose of the last frame moved on, if it was skipped, before a change to the state or the
+    /// parameters: bones posed later in the frame, and a fade interrupted now, must get the pose that was due.
+    /// </summary>
+    private void KeepShownPose()
+    {
+        if (m_outputWaits && !Application.IsUnwatched) Evaluate(apply: false);
+    }
+
+    /// <summary>Poses the bones now if their pose waits; a camera sees the model this frame.</summary>
+    internal void ShowPose(int frame)
+    {
+        m_seenFrame = frame;
+        if (m_bonesWait) Evaluate(apply: true);
+    }
+
+    /// <summary>
+    /// How far the model below may reach from this object in any pose, in its own units: twice the farthest corner
+    /// of its meshes as they stand when first asked; below 0 when it draws no mesh (then it is always posed).
+    /// </summary>
+    internal float Reach
+    {
+        get
         {
-            m_output!.CopyFrom(m_current!);
+            if (float.IsNaN(m_reach)) m_reach = ModelReach.Of(Transform);
+            return m_reach;
         }
-        if (posing) m_bones!.Apply(m_output!);
+    }
+
+    /// <summary>The pose of the last frame moved on, into the output and (with <paramref name="apply"/>) onto the bones.</summary>
+    private void Evaluate(bool apply)
+    {
+        if (m_outputWaits)
+        {
+            var states = m_bound!.States;
+            Sample(states[m_state], m_time, m_current!);
+            if (m_shownWeight >= 0f)
+            {
+                if (m_shownFromState >= 0) Sample(states[m_shownFromState], m_shownFromTime, m_from!);
+                m_output!.Blend(m_from!, m_current!, m_shownWeight);
+            }
+            else
+            {
+                m_output!.CopyFrom(m_current!);
+            }
+            m_outputWaits = false;
+        }
+        if (!apply) return;
+        m_bones!.Apply(m_output!);
+        m_bonesWait = false;
     }
 
     private void Sample(AnimatorState state, float time, AnimationPose into)

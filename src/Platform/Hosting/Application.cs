@@ -109,6 +109,13 @@ public static class Application
     /// </summary>
     public static bool IsUnwatched { get; set; }
 
+    /// <summary>
+    /// Animators pose only the models a camera may show (see <see cref="AnimatorCulling"/>); the others move their
+    /// states' times and fades on and are posed when they come into view. The window sets it; headless runs
+    /// that read limbs off camera (tests) pose every model.
+    /// </summary>
+    public static bool PosesOnlyWhatIsSeen { get; set; }
+
     /// <summary>True while the window has the input focus.</summary>
     public static bool IsFocused { get; set; } = true;
 

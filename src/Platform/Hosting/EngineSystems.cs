@@ -7,6 +7,7 @@ internal static class EngineSystems
     {
         engine.AddSystem(new PhysicsWorld(engine));
         engine.AddSystem(new RenderWorld(engine));
+        engine.AddSystem(new AnimatorCulling(engine));
         engine.AddSystem(new ParticleWorld());
         engine.AddSystem(new EventSystem());
         engine.AddSystem(new CanvasSystem());

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         Application.OverridePersistentDataPath(persistentDataPath);
         Application.IsHeadless = true;
         Application.IsUnwatched = false;
+        Application.PosesOnlyWhatIsSeen = false;
         Application.ResetQuit();
         Application.IsFocused = true;
         DisplaySettings.Reset();
