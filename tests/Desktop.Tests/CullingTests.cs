@@ -91,4 +91,40 @@ public sealed class CullingTests
         Assert.True(host.Renderer.Stats.Instances > ahead + 50, $"{host.Renderer.Stats.Instances} instances after turning, {ahead} before");
         Assert.Equal(0, host.Renderer.Stats.AllocatedBytes);
     }
+
+    [DisplayFact]
+    public void A_prepared_scene_shows_what_waited_inactive_without_uploading_or_allocating()
+    {
+        using var host = TestScenes.Open();
+        var waiting = new List<SceneObject>();
+        TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Reference", Vector3.Zero, Color.White);
+            // a pool in view: a crowd of one mesh, a mesh nothing live has shown yet, see-through panes, and a burst of puffs
+            var crowd = Meshes.Box(0.3f);
+            for (int i = 0; i < 100; i++) waiting.Add(TestScenes.AddBox(scene, "Crowd" + i, new Vector3(i % 10 * 0.4f - 2f, i / 10 * 0.4f, 0f), Color.Red, mesh: crowd).SceneObject);
+            waiting.Add(TestScenes.AddBox(scene, "Unseen mesh", new Vector3(-3f, 0f, 0f), Color.Green, mesh: Meshes.Box(0.7f)).SceneObject);
+            for (int i = 0; i < 80; i++) waiting.Add(TestScenes.AddBox(scene, "Pane" + i, new Vector3(2f, i * 0.05f, -1f), new Color(0f, 0f, 1f, 0.3f), ShadingKind.Transparent).SceneObject);
+            var puffs = scene.Create("Puffs");
+            puffs.AddComponent<ParticleSystem>().Settings = new ParticleSystemSettings
+            {
+                RenderMode = ParticleRenderMode.Billboard, MaxParticles = 600, RateOverTime = 0f, Bursts = new[] { new ParticleBurst(0f, 600) },
+            };
+            waiting.Add(puffs);
+            foreach (var o in waiting) o.SetActive(false);
+        });
+        RenderWorld.Prepare();
+        host.RunFrame();
+        int uploads = host.Renderer.MeshUploads;
+
+        foreach (var o in waiting) o.SetActive(true);
+        for (int i = 0; i < 2; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(0, host.Renderer.Stats.AllocatedBytes);
+        }
+
+        Assert.True(host.Renderer.Stats.Instances >= 1 + 100 + 1 + 80 + 600, $"only {host.Renderer.Stats.Instances} instances drawn");
+        Assert.Equal(uploads, host.Renderer.MeshUploads);
+    }
 }

@@ -132,6 +132,7 @@ namespace Scenes.MainGame
                 m_BreakableObjectManager!.Init();
                 m_CarManager!.Init();
                 ReservePhysicsRoom();
+                RenderWorld.Prepare();
                 var player = m_CharaManager.GetPlayer();
                 if (player is not null) m_Camera!.SetFollowTargetTransform(player.CameraTarget);
                 else Log.Error("The match has no player giant for the camera to follow");

@@ -12,6 +12,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool IsEmpty => m_mesh.VertexCount == 0;
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Kept though not drawn: the prepared scene holds it (see <see cref="MeshCache.Prepare"/>).</summary>
+    public bool IsKept { get; set; }
+
     /// <summary>The bucket index in the camera's batcher for lit (0) and unlit (1) draws, and in the shadow casters' one.</summary>
     public const int CasterSlot = 2;
 

@@ -7,7 +7,7 @@ namespace Platform.Raylib;
 /// instanced call — or one call per object, for drivers where instancing draws nothing.
 /// The arrays grow while the scene grows and are reused from then on: draws culled this frame
 /// are still counted (<see cref="Reserve"/>), so a group has room for all of its objects before the
-/// view turns to them. A batcher for shadow casters keeps lit and unlit draws of a mesh in one
+/// view turns to them, and a prepared scene counts its inactive objects too. A batcher for shadow casters keeps lit and unlit draws of a mesh in one
 /// group: the depth pass draws them alike.
 /// </summary>
 internal sealed unsafe class InstanceBatcher
@@ -16,9 +16,7 @@ internal sealed unsafe class InstanceBatcher
     {
         public GpuMesh Mesh = null!;
         public bool Unlit;
-        public Matrix4x4[] Instances = new Matrix4x4[16]; // transposed, colour in the bottom row
-        public Matrix4x4[] Plain = new Matrix4x4[16];     // transposed
-        public Vector4[] Colors = new Vector4[16];
+        public Matrix4x4[] Instances = new Matrix4x4[16]; // transposed, colour in the bottom row (affine: it is 0, 0, 0, 1)
         public int Count;
         public int Demand; // drawn and culled this frame
     }
@@ -67,15 +65,12 @@ internal sealed unsafe class InstanceBatcher
         Bucket b = BucketFor(mesh, unlit);
         b.Demand++;
         if (b.Count == b.Instances.Length) Grow(b, b.Count * 2);
-        Matrix4x4 t = Matrix4x4.Transpose(world);
-        b.Plain[b.Count] = t;
+        ref Matrix4x4 t = ref b.Instances[b.Count++];
+        t = Matrix4x4.Transpose(world);
         t.M41 = color.X;
         t.M42 = color.Y;
         t.M43 = color.Z;
         t.M44 = color.W;
-        b.Instances[b.Count] = t;
-        b.Colors[b.Count] = color;
-        b.Count++;
     }
 
     private Bucket BucketFor(GpuMesh mesh, bool unlit)
@@ -92,12 +87,7 @@ internal sealed unsafe class InstanceBatcher
         return m_buckets[index];
     }
 
-    private static void Grow(Bucket b, int size)
-    {
-        Array.Resize(ref b.Instances, size);
-        Array.Resize(ref b.Plain, size);
-        Array.Resize(ref b.Colors, size);
-    }
+    private static void Grow(Bucket b, int size) => Array.Resize(ref b.Instances, size);
 
     /// <summary>Draws everything collected with the lit shader's materials (or the depth ones).</summary>
     public void Flush(LitShader shader, bool depthOnly)
@@ -122,8 +112,11 @@ internal sealed unsafe class InstanceBatcher
             {
                 for (int k = 0; k < b.Count; k++)
                 {
-                    perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(b.Colors[k]);
-                    RL.DrawMesh(b.Mesh.Mesh, perObject, b.Plain[k]);
+                    Matrix4x4 plain = b.Instances[k];
+                    perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(plain.M41, plain.M42, plain.M43, plain.M44));
+                    plain.M41 = plain.M42 = plain.M43 = 0f;
+                    plain.M44 = 1f;
+                    RL.DrawMesh(b.Mesh.Mesh, perObject, plain);
                 }
                 DrawCalls += b.Count;
             }

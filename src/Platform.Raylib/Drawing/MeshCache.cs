@@ -36,12 +36,26 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Uploads a mesh of the scene being prepared and keeps it, drawn or not, until the next preparation.</summary>
+    public GpuMesh Prepare(Mesh mesh, int frame)
+    {
+        var gpu = Get(mesh, frame);
+        gpu.IsKept = true;
+        return gpu;
+    }
+
+    /// <summary>Lets the meshes kept for the last prepared scene go once they are no longer drawn.</summary>
+    public void ReleaseKept()
+    {
+        foreach (var gpu in m_meshes.Values) gpu.IsKept = false;
+    }
+
     /// <summary>Releases the copies of meshes no longer drawn (called now and then, not every frame).</summary>
     public void ReleaseUnused(int frame)
     {
         foreach (var (mesh, gpu) in m_meshes)
         {
-            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) m_stale.Add(mesh);
+            if (!gpu.IsKept && frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) m_stale.Add(mesh);
         }
         foreach (var mesh in m_stale)
         {

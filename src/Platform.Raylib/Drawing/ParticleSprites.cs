@@ -39,26 +39,35 @@ internal sealed class ParticleSprites : IDisposable
         m_isFlakes = isFlakes;
         m_texture = isFlakes ? SoftSpriteTexture.CreateSolid() : SoftSpriteTexture.Create();
         m_sizeScale = isFlakes ? 1f : SizeScale;
+        // The runtime makes its sorter for these arrays on the first sort: let that be now, not in play.
+        Array.Sort(m_depths, m_order, 0, 2);
     }
 
     public int Count => m_count;
 
     public void Clear() => m_count = 0;
 
+    /// <summary>Makes room for this many sprites at once.</summary>
+    public void Reserve(int count)
+    {
+        if (count > m_positions.Length) Resize((int)BitOperations.RoundUpToPowerOf2((uint)count));
+    }
+
+    private void Resize(int size)
+    {
+        Array.Resize(ref m_positions, size);
+        Array.Resize(ref m_phases, size);
+        Array.Resize(ref m_ages, size);
+        Array.Resize(ref m_sizes, size);
+        Array.Resize(ref m_colors, size);
+        Array.Resize(ref m_depths, size);
+        Array.Resize(ref m_order, size);
+    }
+
     /// <summary>Adds one sprite; a flake turns by its <paramref name="phase"/> (0..1, fixed per particle) and its age.</summary>
     public void Add(Vector3 position, float size, Color color, float phase = 0f, float age = 0f)
     {
-        if (m_count == m_positions.Length)
-        {
-            int grown = m_count * 2;
-            Array.Resize(ref m_positions, grown);
-            Array.Resize(ref m_phases, grown);
-            Array.Resize(ref m_ages, grown);
-            Array.Resize(ref m_sizes, grown);
-            Array.Resize(ref m_colors, grown);
-            Array.Resize(ref m_depths, grown);
-            Array.Resize(ref m_order, grown);
-        }
+        if (m_count == m_positions.Length) Resize(m_count * 2);
         m_positions[m_count] = position;
         m_sizes[m_count] = size * m_sizeScale;
         m_phases[m_count] = phase;

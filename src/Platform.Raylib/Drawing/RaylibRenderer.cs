@@ -34,6 +34,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private string? m_screenshotPath;
     private bool m_captureRequested;
     private int m_drawCalls;
+    private bool m_bindingDrawPaths;
+    private int m_pass; // counts the collect passes, so a culling box is tested once in each
     private bool m_shadowsDrawn;
 
     public RaylibRenderer(DesktopOptions options)
@@ -103,10 +105,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (world is not null && cameraCount > 0)
         {
             var particles = engine.GetSystem<ParticleWorld>();
+            if (world.IsPreparationRequested) Prepare(engine, frame);
             SetLight(world.MainLight);
             bool shadows = FitShadows(world.MainLight, m_cameras[0]);
             Collect(world, m_cameras[0], frame, shadows);
             CollectParticles(particles, frame, shadows);
+            if (m_bindingDrawPaths) BindDrawPaths(frame);
             if (shadows) DrawShadows();
             m_post.BeginScene(world.ChromaticAberrationIntensity, width, height);
             if (m_post.Active) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
@@ -141,6 +145,76 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Uploads every mesh of the scene, inactive objects included, and makes room to draw all of its
+    /// renderers and particles at once; the next collect's clear grows the lists to what was counted.
+    /// </summary>
+    private void Prepare(Engine engine, int frame)
+    {
+        engine.GetSystem<RenderWorld>()!.IsPreparationRequested = false;
+        var renderers = new List<MeshRenderer>(4096);
+        engine.World.FindAll(renderers, includeInactive: true);
+        m_meshes.ReleaseKept();
+        foreach (var renderer in renderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            ShadingKind shading = renderer.SharedMaterial?.Shading ?? ShadingKind.Lit;
+            GpuMesh gpu = m_meshes.Prepare(mesh, frame);
+            if (gpu.Chunks is not { } chunks)
+            {
+                Reserve(gpu, shading);
+                continue;
+            }
+            foreach (var chunk in chunks) Reserve(chunk, shading);
+        }
+
+        var systems = new List<ParticleSystem>(256);
+        engine.World.FindAll(systems, includeInactive: true);
+        int sprites = 0, flakes = 0;
+        GpuMesh cube = m_meshes.Get(m_particleCube, frame);
+        foreach (var system in systems)
+        {
+            int most = Math.Max(0, system.Settings.MaxParticles);
+            switch (system.Settings.RenderMode)
+            {
+                case ParticleRenderMode.Billboard: sprites += most; break;
+                case ParticleRenderMode.Flake: flakes += most; break;
+                default:
+                    for (int i = 0; i < most; i++) Reserve(cube, ShadingKind.Lit);
+                    break;
+            }
+        }
+        m_sprites.Reserve(sprites);
+        m_flakes.Reserve(flakes);
+        m_bindingDrawPaths = true;
+    }
+
+    /// <summary>
+    /// The first call of each native drawing function allocates a little while the runtime binds it. Drawn
+    /// once at no size, the see-through and sprite paths, which play may first need long after the start,
+    /// are bound while the scene is prepared.
+    /// </summary>
+    private void BindDrawPaths(int frame)
+    {
+        m_bindingDrawPaths = false;
+        m_transparent.Add(m_meshes.Get(m_particleCube, frame), default, Vector4.Zero, Vector3.Zero);
+        m_sprites.Add(Vector3.Zero, 0f, Color.Clear);
+        m_flakes.Add(Vector3.Zero, 0f, Color.Clear);
+    }
+
+    private void Reserve(GpuMesh gpu, ShadingKind shading)
+    {
+        if (shading == ShadingKind.Transparent)
+        {
+            m_transparent.Reserve();
+            return;
+        }
+        bool unlit = shading == ShadingKind.Unlit;
+        m_batcher.Reserve(gpu, unlit);
+        m_casters.Reserve(gpu, unlit);
+    }
+
     private int SortCameras(RenderWorld world)
     {
         var cameras = world.Cameras;
@@ -170,12 +244,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_casters.Clear();
         m_transparent.Clear();
         GeometryUtility.CalculateFrustumPlanes(camera.ViewProjectionMatrix, m_viewPlanes.AsSpan());
+        m_pass++;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
+            if (renderer.m_cullingBox is { IsLive: true } box && !Reaches(box, casters)) continue;
             var material = renderer.SharedMaterial;
             ShadingKind shading = material?.Shading ?? ShadingKind.Lit;
             Bounds bounds = renderer.Bounds;
@@ -194,6 +270,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
             for (int k = 0; k < chunks.Length; k++) Batch(chunks[k], matrix, chunks[k].LocalBounds.Transformed(matrix), color, shading, flat, casters);
         }
+    }
+
+    /// <summary>Whether a culling box is in the camera's view or (with <paramref name="casters"/>) in the shadows' reach, tested once a pass.</summary>
+    private bool Reaches(CullingBox box, bool casters)
+    {
+        if (box.m_testedPass != m_pass)
+        {
+            Bounds bounds = box.Bounds;
+            box.m_testedPass = m_pass;
+            box.m_inView = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
+            box.m_casts = casters && m_shadows!.Reaches(bounds);
+        }
+        return box.m_inView || box.m_casts;
     }
 
     /// <summary>Queues one mesh (or one piece of a large one) for the camera and the shadow pass, as far as each reaches it.</summary>

@@ -285,6 +285,7 @@ public sealed class SceneObject
             return;
         }
         engine.World.RefreshSubtree(this, inWorld: parentInWorld);
+        if (parentInWorld) CullingBox.AssignBelow(this);
     }
 
     internal void UpdateActiveInHierarchy()

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Behaviour
     private Mesh? m_boundsMesh;
 
     internal int m_renderSlot = -1;
+
+    /// <summary>The nearest <see cref="CullingBox"/> on this object or above it, kept by the hierarchy's moves.</summary>
+    internal CullingBox? m_cullingBox;
     internal bool m_visible;
     internal bool m_visibilityAsked;
 
@@ -121,7 +124,9 @@ public sealed class MeshRenderer : Behaviour
     internal override void OnGoLive()
     {
         base.OnGoLive();
-        if (m_live) RenderWorld.Require().Add(this);
+        if (!m_live) return;
+        m_cullingBox = CullingBox.Above(SceneObject);
+        RenderWorld.Require().Add(this);
     }
 
     internal override void OnGoDead()

@@ -62,6 +62,20 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
+    /// <summary>Set by <see cref="Prepare"/>; the backend clears it when it has prepared the scene.</summary>
+    public bool IsPreparationRequested { get; internal set; }
+
+    /// <summary>
+    /// Asks the backend to get the whole scene ready before it draws the next frame, inactive objects
+    /// included: every mesh uploaded and room made to draw every renderer and particle at once, so that
+    /// play draws with no first-time upload and no list growing. Call it once the scene holds all it will
+    /// (after a match has filled its pools).
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Find() is { } world) world.IsPreparationRequested = true;
+    }
+
     internal static RenderWorld? Find() => Engine.Current?.GetSystem<RenderWorld>();
 
     internal static RenderWorld Require() =>

@@ -38,6 +38,40 @@ public sealed class PeopleTests : IDisposable
         m_manager.ManagedUpdate();
     }
 
+    public static TheoryData<string, float, float> MotionsAndHeadings()
+    {
+        var cases = new TheoryData<string, float, float>();
+        var motions = new[] { ("Idle", PeopleMotions.IDLE_LENGTH), ("Walk", PeopleMotions.WALK_LENGTH), ("Escape", PeopleMotions.ESCAPE_LENGTH), ("Dead", PeopleMotions.DEAD_LENGTH) };
+        foreach (var (motion, length) in motions)
+        {
+            foreach (float heading in new[] { 0f, 45f, 90f }) cases.Add(motion, length, heading);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(MotionsAndHeadings))]
+    public void EveryPartOfAPersonStaysInsideTheBoxThatCullsThemInEveryPoseOfAMotion(string motion, float length, float heading)
+    {
+        var person = SceneObject.Instantiate(m_template, new Vector3(3f, 0f, -2f), Quat.Euler(0f, heading, 0f));
+        var box = person.GetComponent<CullingBox>()!;
+        var animator = person.GetComponentInChildren<Animator>()!;
+        var renderers = new List<MeshRenderer>();
+        person.GetComponentsInChildren(renderers);
+        animator.Play(Animator.StringToHash(motion));
+        for (float t = 0f; t <= length + 0.1f; t += 0.02f)
+        {
+            m_host.RunFrame();
+            foreach (var renderer in renderers)
+            {
+                var part = renderer.Bounds;
+                var outer = box.Bounds;
+                Assert.True(outer.Contains(part.Min) && outer.Contains(part.Max),
+                    $"{motion} at {t:F2} s: {renderer.Name} spans {part.Min}..{part.Max}, the culling box {outer.Min}..{outer.Max}");
+            }
+        }
+    }
+
     [Fact]
     public void APersonStepsEverySecondFrameByBothFramesDistance()
     {

@@ -49,6 +49,8 @@ namespace Content.Townsfolk
             collider.Radius = COLLIDER_RADIUS;
             collider.Center = new Vector3(0f, COLLIDER_RADIUS, 0f);
             var breakable = root.AddComponent<BreakableObject>();
+            // Every part in every motion stays within 0.42 of the hips, which bob between 0.03 and 0.23 above the feet.
+            root.AddComponent<CullingBox>().LocalBounds = new Bounds(new Vector3(0f, 0.13f, 0f), new Vector3(0.9f, 1.1f, 0.9f));
 
             var pivot = new SceneObject("Body", root);
             var hips = new SceneObject(PeopleBones.NAMES[PeopleBones.HIPS], pivot);
