@@ -30,8 +30,10 @@ public sealed class DesktopHost : IDisposable
         m_fixedStep = options.FixedStep;
         m_uncapped = options.Uncapped;
         // The window is the longest step of all, so it comes first on this thread while a worker makes the
-        // engine and registers the game's content (touching the engine alone) and another rasterises the typeface.
+        // engine and registers the game's content (touching the engine alone), another rasterises the typeface
+        // and a third opens the sound device (the audio side of raylib keeps its state apart from the window's).
         UiFont.PrepareDefault();
+        var opening = options.Audio ? Task.Run(RaylibAudio.Open) : Task.FromResult<IAudioBackend>(new NullAudioBackend());
         var input = new RaylibInput(new RaylibRawInput());
         var starting = Task.Run(() =>
         {
@@ -51,20 +53,20 @@ public sealed class DesktopHost : IDisposable
         {
             m_window = new DesktopWindow(options);
             Renderer = new RaylibRenderer(options);
-            m_audio = options.Audio ? RaylibAudio.Open() : new NullAudioBackend();
+            m_audio = opening.GetAwaiter().GetResult();
             Engine = starting.GetAwaiter().GetResult();
         }
         catch
         {
-            // the worker must be done with the engine before anything goes
+            // the workers must be done with the engine and the sound device before anything goes
             try
             {
-                starting.Wait();
+                Task.WaitAll(starting, opening);
             }
             catch (AggregateException)
             {
             }
-            (m_audio as IDisposable)?.Dispose();
+            if (opening.IsCompletedSuccessfully) (opening.Result as IDisposable)?.Dispose();
             Renderer?.Dispose();
             m_window?.Dispose();
             if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
