@@ -20,6 +20,32 @@ public sealed class CullingTests
         { "between the light and the view", -30f * s_lightDirection, 0, 1 },
     };
 
+    /// <summary>Asks for the scene to be prepared as it starts, as a match does while it sets itself up.</summary>
+    private sealed class PreparesOnStart : Behaviour
+    {
+        protected override void Start() => RenderWorld.Prepare();
+    }
+
+    [DisplayFact]
+    public void A_scene_that_asks_to_be_prepared_as_it_loads_shows_its_first_picture_first_and_is_prepared_in_the_next_frame()
+    {
+        using var host = TestScenes.Open();
+        TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Shown", Vector3.Zero, Color.White);
+            TestScenes.AddBox(scene, "Waiting", new Vector3(2f, 0f, 0f), Color.Red, mesh: Meshes.Box(0.7f)).SceneObject.SetActive(false);
+            scene.Create("Match").AddComponent<PreparesOnStart>();
+        });
+        // the first picture uploads what it shows and no more
+        int uploads = host.Renderer.MeshUploads;
+
+        host.RunFrame();
+        int prepared = host.Renderer.MeshUploads;
+        Assert.True(prepared > uploads, "the preparation came with the first picture, not after it"); // the waiting box's mesh went up
+        host.RunFrame();
+        Assert.Equal(prepared, host.Renderer.MeshUploads);
+    }
+
     [DisplayTheory]
     [MemberData(nameof(Placements))]
     public void A_box_is_drawn_by_the_camera_only_in_view_and_by_the_shadow_pass_only_towards_the_light(string placement, Vector3 position, int instances, int calls)

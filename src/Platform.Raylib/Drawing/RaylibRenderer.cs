@@ -37,6 +37,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private bool m_bindingDrawPaths;
     private int m_pass; // counts the collect passes, so a culling box is tested once in each
     private bool m_shadowsDrawn;
+    private int m_scenesDrawn;
 
     public RaylibRenderer(DesktopOptions options)
     {
@@ -94,6 +95,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_drawCalls = 0;
         int frame = engine.FrameCount;
         var world = engine.GetSystem<RenderWorld>();
+        bool firstPicture = engine.Scenes.LoadCount != m_scenesDrawn;
+        m_scenesDrawn = engine.Scenes.LoadCount;
         int width = Math.Max(1, RL.GetScreenWidth());
         int height = Math.Max(1, RL.GetScreenHeight());
 
@@ -105,7 +108,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (world is not null && cameraCount > 0)
         {
             var particles = engine.GetSystem<ParticleWorld>();
-            if (world.IsPreparationRequested) Prepare(engine, frame);
+            // A freshly loaded scene's first picture goes out before the preparation, which only play needs: at
+            // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
+            if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame);
             SetLight(world.MainLight);
             bool shadows = FitShadows(world.MainLight, m_cameras[0]);
             Collect(world, m_cameras[0], frame, shadows);
