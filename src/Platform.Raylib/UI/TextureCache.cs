@@ -18,11 +18,19 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<Texture2D, Entry> m_textures = new();
     private RlColor* m_rows;
     private int m_rowCapacity;
+    private int m_promised;
 
     public int Uploads { get; private set; }
 
-    /// <summary>Makes room for that many more textures, so that their first uploads allocate nothing.</summary>
-    public void Reserve(int count) => m_textures.EnsureCapacity(m_textures.Count + count);
+    /// <summary>
+    /// Makes room for that many more textures, so that their first uploads allocate nothing. Room kept for earlier
+    /// ones that have not gone up yet stays kept: every texture ever promised counts on top of those held.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        m_promised += count;
+        m_textures.EnsureCapacity(m_textures.Count + m_promised);
+    }
 
     public bool Holds(Texture2D texture) => m_textures.ContainsKey(texture);
 

@@ -69,10 +69,12 @@ public sealed class AnimatorCulling : EngineSystem
     {
         float reach = animator.Reach;
         if (reach < 0f) return true;
-        var t = animator.Transform;
-        Vector3 scale = Vector3.Abs(t.LossyScale);
-        float radius = reach * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        var model = new Bounds(t.Position, new Vector3(radius * 2f));
+        // One read of the world matrix (a walk up the chain): the position, and the longest axis for the scale.
+        var m = animator.Transform.LocalToWorldMatrix;
+        float longest = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+        float radius = reach * MathF.Sqrt(longest);
+        var model = new Bounds(m.Translation, new Vector3(radius * 2f));
         var reached = model;
         if (light != Vector3.Zero)
         {
