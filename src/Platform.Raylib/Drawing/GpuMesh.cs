@@ -6,8 +6,16 @@ namespace Platform.Raylib;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh m_mesh;
+    private RlMesh m_depthMesh;
 
     public RlMesh Mesh => m_mesh;
+
+    /// <summary>
+    /// The same triangles for the shadow pass: positions only, each position once. A faceted mesh repeats a
+    /// corner for every face that meets there (a box has 24 vertices, 8 of them different); depth needs
+    /// no normals, so its vertex work shrinks to the corners. <see cref="Mesh"/> itself when welding saves little.
+    /// </summary>
+    public RlMesh DepthMesh => m_depthMesh.VaoId != 0 ? m_depthMesh : m_mesh;
     public int Version { get; private set; } = int.MinValue;
     public bool IsEmpty => m_mesh.VertexCount == 0;
     public int LastUsedFrame { get; set; }
@@ -147,9 +155,29 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < triangles * 3; i++) mesh.Indices[i] = (ushort)local[i];
         }
         RL.UploadMesh(ref mesh, false);
+        BuildDepth(mesh, expand ? null : local);
         DropCpuCopies(ref mesh);
         m_mesh = mesh;
         LocalBounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Uploads <see cref="DepthMesh"/> (see <see cref="PositionWelder"/>) when welding pays.</summary>
+    private void BuildDepth(in RlMesh mesh, int[]? indices)
+    {
+        var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
+        var weld = PositionWelder.Weld(positions, indices, mesh.TriangleCount * 3);
+        if (weld is null) return;
+        var (kept, keptIndices) = weld.Value;
+        var depth = new RlMesh { VertexCount = kept.Length, TriangleCount = mesh.TriangleCount };
+        depth.Vertices = (float*)RL.MemAlloc((uint)(kept.Length * 3 * sizeof(float)));
+        kept.AsSpan().CopyTo(new Span<Vector3>(depth.Vertices, kept.Length));
+        // raylib draws a mesh indexed only while it holds its indices, so they stay
+        depth.Indices = (ushort*)RL.MemAlloc((uint)(keptIndices.Length * sizeof(ushort)));
+        keptIndices.AsSpan().CopyTo(new Span<ushort>(depth.Indices, keptIndices.Length));
+        RL.UploadMesh(ref depth, false);
+        RL.MemFree(depth.Vertices);
+        depth.Vertices = null;
+        m_depthMesh = depth;
     }
 
     /// <summary>
@@ -176,6 +204,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             foreach (var chunk in Chunks) chunk.Dispose();
             Chunks = null;
         }
+        if (m_depthMesh.VaoId != 0) RL.UnloadMesh(m_depthMesh);
+        m_depthMesh = default;
         if (m_mesh.VertexCount == 0 && m_mesh.VaoId == 0) return;
         RL.UnloadMesh(m_mesh);
         m_mesh = default;

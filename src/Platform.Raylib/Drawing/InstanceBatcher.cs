@@ -101,11 +101,12 @@ internal sealed unsafe class InstanceBatcher
             Bucket b = m_buckets[i];
             if (b.Count == 0 || b.Mesh.IsEmpty) continue;
             if (!depthOnly) shader.SetUnlit(b.Unlit);
+            RlMesh mesh = depthOnly ? b.Mesh.DepthMesh : b.Mesh.Mesh;
             Instances += b.Count;
             if (UseInstancing)
             {
                 instanced.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-                fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(b.Mesh.Mesh, instanced, p, b.Count);
+                fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(mesh, instanced, p, b.Count);
                 DrawCalls++;
             }
             else
@@ -116,7 +117,7 @@ internal sealed unsafe class InstanceBatcher
                     perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(plain.M41, plain.M42, plain.M43, plain.M44));
                     plain.M41 = plain.M42 = plain.M43 = 0f;
                     plain.M44 = 1f;
-                    RL.DrawMesh(b.Mesh.Mesh, perObject, plain);
+                    RL.DrawMesh(mesh, perObject, plain);
                 }
                 DrawCalls += b.Count;
             }

@@ -27,8 +27,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         m_lit[0] = Load(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
         m_lit[1] = Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
-        m_depth[0] = Load(ShaderSources.LitVertex, ShaderSources.DepthFragment, instanced: false);
-        m_depth[1] = Load(ShaderSources.LitInstancedVertex, ShaderSources.DepthFragment, instanced: true);
+        m_depth[0] = Load(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: false);
+        m_depth[1] = Load(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, instanced: true);
         for (int i = 0; i < 2; i++)
         {
             m_litMaterials[i] = MakeMaterial(m_lit[i]);

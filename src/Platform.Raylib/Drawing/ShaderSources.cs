@@ -71,7 +71,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 4) in mat4 instanceTransform; // one place in every program: raylib points it into the mesh's vertex array
 
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
@@ -180,6 +180,36 @@ internal static class ShaderSources
             float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
             vec3 lit = fragColor.rgb * (ambient + lightColor * ndl * s);
             finalColor = vec4(fogged(mix(lit, vec3(1.0), fragFlash)), fragColor.a);
+        }
+        """;
+
+    /// <summary>The shadow pass's vertices: the position alone.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The shadow pass's instanced vertices: the position alone, the colour row of each instance matrix put back.</summary>
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 4) in mat4 instanceTransform; // one place in every program: raylib points it into the mesh's vertex array
+        uniform mat4 mvp;
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
         }
         """;
 
