@@ -228,7 +228,7 @@ public sealed class Animator : Behaviour
     /// How far the model below may reach from this object in any pose, in its own units: twice the farthest corner
     /// of its meshes as they stand when first asked; below 0 when it draws no mesh (then it is always posed).
     /// </summary>
-    internal float Reach
+    public float Reach
     {
         get
         {
