@@ -4,7 +4,7 @@ using Platform.Raylib;
 
 namespace Desktop.Tests;
 
-/// <summary>A camera draws what its view reaches; the shadow pass draws what reaches the light's box, seen or not.</summary>
+/// <summary>A camera draws what its view reaches; the shadow pass draws what reaches the light's box and can shade the view, seen or not.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class CullingTests
 {
@@ -18,6 +18,8 @@ public sealed class CullingTests
         { "far to the side", new Vector3(300f, 0f, 0f), 0, 0 },
         // out of view, 30 units up the light's ray through the origin: it shades what the camera sees
         { "between the light and the view", -30f * s_lightDirection, 0, 1 },
+        // in the light's box, but low beside the view: its shadow falls out of view too
+        { "beside the view, its shadow out of it", new Vector3(-20f, 0f, 2f), 0, 0 },
     };
 
     /// <summary>Asks for the scene to be prepared as it starts, as a match does while it sets itself up.</summary>

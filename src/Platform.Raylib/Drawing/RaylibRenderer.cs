@@ -112,7 +112,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
             if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame);
             SetLight(world.MainLight);
-            bool shadows = FitShadows(world.MainLight, m_cameras[0]);
+            bool shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
             Collect(world, m_cameras[0], frame, shadows);
             CollectParticles(particles, frame, shadows);
             if (m_bindingDrawPaths) BindDrawPaths(frame);
@@ -375,10 +375,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Fits the light's box to the camera when shadows are drawn this frame.</summary>
-    private bool FitShadows(Light? light, Camera camera)
+    private bool FitShadows(Light? light, Camera camera, bool onlyCamera)
     {
         m_shadowsDrawn = m_shadows is not null && light is not null && DisplaySettings.Shadows;
-        if (m_shadowsDrawn) m_shadows!.FitTo(m_lit.LightDirection, camera);
+        if (m_shadowsDrawn) m_shadows!.FitTo(m_lit.LightDirection, camera, onlyCamera);
         return m_shadowsDrawn;
     }
 

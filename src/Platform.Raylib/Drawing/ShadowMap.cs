@@ -6,6 +6,7 @@ namespace Platform.Raylib;
 internal sealed class ShadowMap : IDisposable
 {
     private readonly Plane[] m_boxPlanes = new Plane[6];
+    private readonly ShadowReach m_reach = new();
     private RenderTexture2D m_target;
 
     public ShadowMap(int size)
@@ -31,18 +32,23 @@ internal sealed class ShadowMap : IDisposable
     public ShadowFrustum Frustum { get; private set; }
     public Matrix4x4 LightViewProjection => Frustum.View * Frustum.Projection;
 
-    /// <summary>Fits the light's box to what the camera sees.</summary>
-    public void FitTo(Vector3 lightDirection, Camera camera)
+    /// <summary>
+    /// Fits the light's box to what the camera sees. With <paramref name="onlyCamera"/> the casters
+    /// are also kept to those whose shadows that camera can show (no other camera reads the map).
+    /// </summary>
+    public void FitTo(Vector3 lightDirection, Camera camera, bool onlyCamera)
     {
         Frustum = ShadowFrustum.Fit(lightDirection, camera, Size);
         GeometryUtility.CalculateFrustumPlanes(Frustum.BoxViewProjection, m_boxPlanes.AsSpan());
+        m_reach.FitTo(lightDirection, camera, Frustum.TexelWorldSize, onlyCamera);
     }
 
     /// <summary>
-    /// Whether a box reaches into the light's box. The depth pass clips everything else away,
-    /// so a caster that does not can be left out without changing a texel of the map.
+    /// Whether a caster's box reaches into the light's box, where its shadow can fall on what the
+    /// camera sees. The depth pass clips everything outside the box away, and what shades nothing
+    /// in view changes no texel that is read, so the others can be left out unseen.
     /// </summary>
-    public bool Reaches(in Bounds bounds) => GeometryUtility.TestPlanesAABB(m_boxPlanes, bounds);
+    public bool Reaches(in Bounds bounds) => GeometryUtility.TestPlanesAABB(m_boxPlanes, bounds) && m_reach.Darkens(bounds);
 
     /// <summary>
     /// Starts the depth pass. It culls the casters' faces that point at the light, so the stored
