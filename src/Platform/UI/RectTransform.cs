@@ -8,7 +8,7 @@ namespace Platform;
 /// size delta (size beyond the anchors' span). The rectangle is worked out again only after one of these
 /// (or a parent's) changes; moving the local position by hand moves the anchored position with it.
 /// </summary>
-public class RectTransform : Transform
+public sealed class RectTransform : Transform
 {
     [SceneData] internal Vector2 m_AnchorMin = new(0.5f, 0.5f);
     [SceneData] internal Vector2 m_AnchorMax = new(0.5f, 0.5f);
