@@ -46,32 +46,45 @@ public sealed class MeshChunkerTests
     }
 
     [Fact]
-    public void Every_triangle_lands_in_one_piece_in_its_order_and_wide_ones_come_first()
+    public void Every_triangle_lands_in_one_piece_highest_first_with_ties_in_order_and_wide_ones_last()
     {
         var mesh = Floor(40, 200f, new Color32(255, 255, 255), withWideQuad: true);
-        var pieces = MeshChunker.Split(mesh.Positions, mesh.Indices)!;
+        // raise every seventh quad, as a yard beside the street
+        var positions = mesh.Positions;
+        for (int q = 1; q * 4 < positions.Length; q += 7)
+        {
+            for (int k = 0; k < 4; k++) positions[q * 4 + k].Y = 0.2f;
+        }
+        var pieces = MeshChunker.Split(positions, mesh.Indices)!;
         Assert.NotNull(pieces);
 
-        // the quad under the whole floor is wider than any cell: its two triangles open the first piece, alone
-        Assert.Equal(mesh.Indices[..6], pieces[0]);
+        // the quad under the whole floor is wider than any cell: its two triangles make the last piece, alone
+        Assert.Equal(mesh.Indices[..6], pieces[^1]);
         var seen = new HashSet<(int, int, int)>();
         var all = new List<(int, int, int)>();
         for (int t = 0; t < mesh.Indices.Length / 3; t++) all.Add((mesh.Indices[t * 3], mesh.Indices[t * 3 + 1], mesh.Indices[t * 3 + 2]));
+        int raisedPieces = 0;
         foreach (var piece in pieces)
         {
             Assert.True(piece.Length > 0 && piece.Length % 3 == 0);
+            float lastHeight = float.MaxValue;
             int last = -1;
             for (int t = 0; t < piece.Length / 3; t++)
             {
                 var triangle = (piece[t * 3], piece[t * 3 + 1], piece[t * 3 + 2]);
                 Assert.True(seen.Add(triangle), $"{triangle} is in two pieces");
+                float height = positions[triangle.Item1].Y;
+                Assert.True(height <= lastHeight, $"{triangle} at {height} comes after a lower one");
                 int at = all.IndexOf(triangle);
-                Assert.True(at > last, $"{triangle} moved ahead of a triangle that came before it");
+                Assert.True(height < lastHeight || at > last, $"{triangle} moved ahead of a triangle of its height that came before it");
+                if (height < lastHeight && lastHeight != float.MaxValue) raisedPieces++;
+                lastHeight = height;
                 last = at;
             }
         }
         Assert.Equal(all.Count, seen.Count);
         Assert.True(pieces.Count > 4, $"{pieces.Count} pieces");
+        Assert.True(raisedPieces > 4, $"only {raisedPieces} pieces hold raised and lower triangles both");
     }
 
     [DisplayFact]

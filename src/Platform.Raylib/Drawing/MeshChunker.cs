@@ -5,8 +5,9 @@ namespace Platform.Raylib;
 /// <summary>
 /// Cuts a large, wide mesh (a whole city's ground) into pieces laid out on a grid over its floor
 /// plan, so a camera or the light's box only draws the pieces that reach into it. Every triangle
-/// lands in exactly one piece and keeps its order there; triangles wider than a grid cell (a road
-/// under the whole city) share one piece of their own, which comes first.
+/// lands in exactly one piece, where the pieces are drawn highest first; triangles wider than a grid
+/// cell (a road under the whole city) share one piece of their own, which comes last, so what lies on
+/// them hides them from shading.
 /// </summary>
 internal static class MeshChunker
 {
@@ -17,6 +18,34 @@ internal static class MeshChunker
     /// <summary>About this many triangles per piece.</summary>
     public const int TargetTriangles = 512;
     public const int MaxCellsPerSide = 16;
+
+    /// <summary>
+    /// The triangles from the highest to the lowest (by the sum of their corners' heights), ties in their own
+    /// order. A raised yard drawn before the road beneath it leaves the road's hidden part to fail the depth
+    /// test before it is shaded.
+    /// </summary>
+    private static int[] HighestFirst(Vector3[] positions, List<int> triangles)
+    {
+        int count = triangles.Count / 3;
+        var keys = new ulong[count]; // the lowering height's order bits, then the triangle's index: a stable sort
+        for (int t = 0; t < count; t++)
+        {
+            float lowering = -(positions[triangles[t * 3]].Y + positions[triangles[t * 3 + 1]].Y + positions[triangles[t * 3 + 2]].Y);
+            uint bits = BitConverter.SingleToUInt32Bits(lowering);
+            uint ordered = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+            keys[t] = ((ulong)ordered << 32) | (uint)t;
+        }
+        Array.Sort(keys);
+        var result = new int[count * 3];
+        for (int i = 0; i < count; i++)
+        {
+            int t = (int)(uint)keys[i];
+            result[i * 3] = triangles[t * 3];
+            result[i * 3 + 1] = triangles[t * 3 + 1];
+            result[i * 3 + 2] = triangles[t * 3 + 2];
+        }
+        return result;
+    }
 
     /// <summary>The triangles of each piece as index triples into the mesh's own vertices, or null to draw the mesh whole.</summary>
     public static List<int[]>? Split(Vector3[] positions, int[] indices)
@@ -58,11 +87,11 @@ internal static class MeshChunker
         }
 
         var pieces = new List<int[]>();
-        if (cells[side * side] is { } wide) pieces.Add(wide.ToArray());
         for (int i = 0; i < side * side; i++)
         {
-            if (cells[i] is { } piece) pieces.Add(piece.ToArray());
+            if (cells[i] is { } piece) pieces.Add(HighestFirst(positions, piece));
         }
+        if (cells[side * side] is { } wide) pieces.Add(HighestFirst(positions, wide));
         return pieces;
     }
 }
