@@ -29,6 +29,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Index into the batchers' buckets (see <see cref="CasterSlot"/>); -1 until first batched.</summary>
     public readonly int[] BucketIndex = { -1, -1, -1 };
 
+    /// <summary>Whether this is one of the pieces of a large mesh (see <see cref="Chunks"/>).</summary>
+    public bool IsPiece { get; private init; }
+
     /// <summary>The box around the vertices held, in the mesh's own space.</summary>
     public Bounds LocalBounds { get; private set; }
 
@@ -65,7 +68,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Chunks = new GpuMesh[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
         {
-            Chunks[i] = new GpuMesh { Version = Version };
+            Chunks[i] = new GpuMesh { Version = Version, IsPiece = true };
             Chunks[i].Build(source, pieces[i]);
         }
     }

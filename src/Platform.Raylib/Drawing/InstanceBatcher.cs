@@ -89,39 +89,49 @@ internal sealed unsafe class InstanceBatcher
 
     private static void Grow(Bucket b, int size) => Array.Resize(ref b.Instances, size);
 
-    /// <summary>Draws everything collected with the lit shader's materials (or the depth ones).</summary>
+    /// <summary>
+    /// Draws everything collected with the lit shader's materials (or the depth ones). The pieces of large
+    /// meshes (the city's ground) go last: what stands on the ground is drawn first and hides the ground
+    /// beneath it from shading.
+    /// </summary>
     public void Flush(LitShader shader, bool depthOnly)
     {
         DrawCalls = 0;
         Instances = 0;
-        RlMaterial instanced = depthOnly ? shader.DepthInstanced : shader.Instanced;
-        RlMaterial perObject = depthOnly ? shader.DepthPerObject : shader.PerObject;
         for (int i = 0; i < m_buckets.Count; i++)
         {
-            Bucket b = m_buckets[i];
-            if (b.Count == 0 || b.Mesh.IsEmpty) continue;
-            if (!depthOnly) shader.SetUnlit(b.Unlit);
-            RlMesh mesh = depthOnly ? b.Mesh.DepthMesh : b.Mesh.Mesh;
-            Instances += b.Count;
-            if (UseInstancing)
-            {
-                instanced.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-                fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(mesh, instanced, p, b.Count);
-                DrawCalls++;
-            }
-            else
-            {
-                for (int k = 0; k < b.Count; k++)
-                {
-                    Matrix4x4 plain = b.Instances[k];
-                    perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(plain.M41, plain.M42, plain.M43, plain.M44));
-                    plain.M41 = plain.M42 = plain.M43 = 0f;
-                    plain.M44 = 1f;
-                    RL.DrawMesh(mesh, perObject, plain);
-                }
-                DrawCalls += b.Count;
-            }
+            if (!m_buckets[i].Mesh.IsPiece) Draw(m_buckets[i], shader, depthOnly);
+        }
+        for (int i = 0; i < m_buckets.Count; i++)
+        {
+            if (m_buckets[i].Mesh.IsPiece) Draw(m_buckets[i], shader, depthOnly);
         }
         if (!depthOnly) shader.SetUnlit(false);
+    }
+
+    private void Draw(Bucket b, LitShader shader, bool depthOnly)
+    {
+        if (b.Count == 0 || b.Mesh.IsEmpty) return;
+        if (!depthOnly) shader.SetUnlit(b.Unlit);
+        RlMesh mesh = depthOnly ? b.Mesh.DepthMesh : b.Mesh.Mesh;
+        Instances += b.Count;
+        if (UseInstancing)
+        {
+            RlMaterial instanced = depthOnly ? shader.DepthInstanced : shader.Instanced;
+            instanced.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+            fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(mesh, instanced, p, b.Count);
+            DrawCalls++;
+            return;
+        }
+        RlMaterial perObject = depthOnly ? shader.DepthPerObject : shader.PerObject;
+        for (int k = 0; k < b.Count; k++)
+        {
+            Matrix4x4 plain = b.Instances[k];
+            perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(plain.M41, plain.M42, plain.M43, plain.M44));
+            plain.M41 = plain.M42 = plain.M43 = 0f;
+            plain.M44 = 1f;
+            RL.DrawMesh(mesh, perObject, plain);
+        }
+        DrawCalls += b.Count;
     }
 }
