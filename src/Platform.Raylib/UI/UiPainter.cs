@@ -14,7 +14,6 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly UiFont m_font;
     private readonly List<Texture2D> m_unpainted = new();
 
-
     public UiPainter(UiFont font)
     {
         m_font = font;
