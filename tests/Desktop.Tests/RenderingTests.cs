@@ -82,6 +82,50 @@ public sealed class RenderingTests
     }
 
     [DisplayFact]
+    public void An_instanced_group_that_moves_and_then_grows_past_its_room_shows_every_box_where_it_now_stands_in_its_own_colour()
+    {
+        using var host = TestScenes.Open();
+        var shared = Meshes.Box(1.5f);
+        var colours = new[] { Color.Red, Color.Green, Color.Blue };
+        var boxes = new MeshRenderer[3];
+        var crowd = new List<SceneObject>();
+        var camera = TestScenes.Load(host, scene =>
+        {
+            for (int i = 0; i < 3; i++) boxes[i] = TestScenes.AddBox(scene, "Box", new Vector3(i * 3 - 3, 0, 0), colours[i], ShadingKind.Unlit, shared);
+            // enough boxes of the same mesh to outgrow the group's first arrays (and its buffer) when they appear
+            for (int i = 0; i < 40; i++)
+            {
+                var box = TestScenes.AddBox(scene, "Crowd", new Vector3(i * 0.2f - 4f, -3.5f, 2f), Color.White, ShadingKind.Unlit, shared);
+                box.SceneObject.SetActive(false);
+                crowd.Add(box.SceneObject);
+            }
+        });
+        host.RunFrame();
+        boxes[2].Transform.Position = new Vector3(3, 2.5f, 0); // the blue box moves up
+        var moved = TestScenes.Capture(host);
+        foreach (var o in crowd) o.SetActive(true);
+        host.RunFrame(); // the group's arrays grow to what this frame counted
+        var grown = TestScenes.Capture(host);
+
+        Color32 At(FrameCapture capture, Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return capture.GetPixel((int)p.X, (int)p.Y) with { A = 255 };
+        }
+
+        var background = TestScenes.Background.ToColor32() with { A = 255 };
+        foreach (var (capture, name) in new[] { (moved, "after the move"), (grown, "after the group grew") })
+        {
+            Assert.Equal(new Color32(255, 0, 0, 255), At(capture, new Vector3(-3, 0, 0)));
+            Assert.Equal(new Color32(0, 255, 0, 255), At(capture, Vector3.Zero));
+            Assert.Equal(new Color32(0, 0, 255, 255), At(capture, new Vector3(3, 2.5f, 0)));
+            Assert.True(At(capture, new Vector3(3, -0.5f, 0)) == background, $"the blue box's old place is not clear {name}");
+        }
+        Assert.Equal(new Color32(255, 255, 255, 255), At(grown, new Vector3(3.8f, -3.5f, 2f)));
+        Assert.Equal(new Color32(255, 255, 255, 255), At(grown, new Vector3(-4f, -3.5f, 2f)));
+    }
+
+    [DisplayFact]
     public void A_mesh_is_uploaded_once_and_again_only_when_its_version_changes()
     {
         using var host = TestScenes.Open();

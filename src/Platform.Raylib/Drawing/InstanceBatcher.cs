@@ -10,14 +10,15 @@ namespace Platform.Raylib;
 /// view turns to them, and a prepared scene counts its inactive objects too. A batcher for shadow casters keeps lit and unlit draws of a mesh in one
 /// group: the depth pass draws them alike.
 /// </summary>
-internal sealed unsafe class InstanceBatcher
+internal sealed unsafe class InstanceBatcher : IDisposable
 {
     private sealed class Bucket
     {
         public GpuMesh Mesh = null!;
         public bool Unlit;
-        public Matrix4x4[] Instances = new Matrix4x4[16]; // transposed, colour in the bottom row (affine: it is 0, 0, 0, 1)
+        public Matrix4x4[] Instances = new Matrix4x4[16]; // row-vector world matrices, colour in the last column (affine: it is 0, 0, 0, 1)
         public int Count;
+        public readonly InstanceBuffer Buffer = new();
         public int Demand; // drawn and culled this frame
     }
 
@@ -50,6 +51,7 @@ internal sealed unsafe class InstanceBatcher
         for (int i = m_buckets.Count - 1; i >= 0; i--)
         {
             if (m_buckets[i].Mesh != mesh) continue;
+            m_buckets[i].Buffer.Dispose();
             m_buckets.RemoveAt(i);
         }
         for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Mesh.BucketIndex[Slot(m_buckets[i].Unlit)] = i;
@@ -65,11 +67,12 @@ internal sealed unsafe class InstanceBatcher
         Bucket b = BucketFor(mesh, unlit);
         b.Demand++;
         if (b.Count == b.Instances.Length) Grow(b, b.Count * 2);
+        // laid out in memory as the columns the shader reads: the colour ends up in each column's last place
         ref Matrix4x4 t = ref b.Instances[b.Count++];
-        t = Matrix4x4.Transpose(world);
-        t.M41 = color.X;
-        t.M42 = color.Y;
-        t.M43 = color.Z;
+        t = world;
+        t.M14 = color.X;
+        t.M24 = color.Y;
+        t.M34 = color.Z;
         t.M44 = color.W;
     }
 
@@ -98,6 +101,7 @@ internal sealed unsafe class InstanceBatcher
     {
         DrawCalls = 0;
         Instances = 0;
+        if (UseInstancing) InstanceBuffer.BeginPass(Instanced(shader, depthOnly).Shader);
         for (int i = 0; i < m_buckets.Count; i++)
         {
             if (!m_buckets[i].Mesh.IsPiece) Draw(m_buckets[i], shader, depthOnly);
@@ -106,8 +110,11 @@ internal sealed unsafe class InstanceBatcher
         {
             if (m_buckets[i].Mesh.IsPiece) Draw(m_buckets[i], shader, depthOnly);
         }
+        if (UseInstancing) InstanceBuffer.EndPass();
         if (!depthOnly) shader.SetUnlit(false);
     }
+
+    private static RlMaterial Instanced(LitShader shader, bool depthOnly) => depthOnly ? shader.DepthInstanced : shader.Instanced;
 
     private void Draw(Bucket b, LitShader shader, bool depthOnly)
     {
@@ -117,21 +124,27 @@ internal sealed unsafe class InstanceBatcher
         Instances += b.Count;
         if (UseInstancing)
         {
-            RlMaterial instanced = depthOnly ? shader.DepthInstanced : shader.Instanced;
-            instanced.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
-            fixed (Matrix4x4* p = b.Instances) RL.DrawMeshInstanced(mesh, instanced, p, b.Count);
+            Shader instanced = Instanced(shader, depthOnly).Shader;
+            // setting the unlit switch may have bound the other program
+            if (!depthOnly) Rlgl.EnableShader(instanced.Id);
+            b.Buffer.Draw(mesh, instanced.Locs[(int)ShaderLocationIndex.MatrixModel], b.Instances, b.Count);
             DrawCalls++;
             return;
         }
         RlMaterial perObject = depthOnly ? shader.DepthPerObject : shader.PerObject;
         for (int k = 0; k < b.Count; k++)
         {
-            Matrix4x4 plain = b.Instances[k];
-            perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(plain.M41, plain.M42, plain.M43, plain.M44));
-            plain.M41 = plain.M42 = plain.M43 = 0f;
-            plain.M44 = 1f;
-            RL.DrawMesh(mesh, perObject, plain);
+            Matrix4x4 world = b.Instances[k];
+            perObject.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(new Vector4(world.M14, world.M24, world.M34, world.M44));
+            world.M14 = world.M24 = world.M34 = 0f;
+            world.M44 = 1f;
+            RL.DrawMesh(mesh, perObject, Matrix4x4.Transpose(world));
         }
         DrawCalls += b.Count;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < m_buckets.Count; i++) m_buckets[i].Buffer.Dispose();
     }
 }

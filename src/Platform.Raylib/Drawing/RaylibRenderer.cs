@@ -429,6 +429,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_skyBackdrop.Dispose();
         m_post.Dispose();
         m_ui.Dispose();
+        m_batcher.Dispose();
+        m_casters.Dispose();
         m_meshes.Dispose();
         m_lit.Dispose();
     }
