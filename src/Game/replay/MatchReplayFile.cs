@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Platform;
 
@@ -62,7 +61,7 @@ namespace Scenes.MainGame.Replays
             var body = stream.ToArray();
             var file = new byte[body.Length + HASH_BYTES];
             body.CopyTo(file, 0);
-            SHA256.HashData(body, file.AsSpan(body.Length));
+            Sha256.HashData(body, file.AsSpan(body.Length));
             return file;
         }
 
@@ -89,7 +88,7 @@ namespace Scenes.MainGame.Replays
             }
             var body = bytes.AsSpan(0, bytes.Length - HASH_BYTES);
             Span<byte> hash = stackalloc byte[HASH_BYTES];
-            SHA256.HashData(body, hash);
+            Sha256.HashData(body, hash);
             if (!hash.SequenceEqual(bytes.AsSpan(body.Length)))
             {
                 problem = "is damaged (its checksum does not match its contents)";

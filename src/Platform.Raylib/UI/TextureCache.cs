@@ -5,7 +5,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// GPU copies of the platform's textures, uploaded once and again only when a texture's version changes.
 /// An upload allocates nothing managed once <see cref="Reserve"/> has made room: the entries are structs and
-/// the rows are flipped through a native buffer.
+/// the rows are flipped through a native buffer, freed again at once (the largest picture, the result screen's,
+/// would otherwise hold about 2 MB for the rest of the run).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -16,8 +17,6 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly Dictionary<Texture2D, Entry> m_textures = new();
-    private RlColor* m_rows;
-    private int m_rowCapacity;
     private int m_promised;
 
     public int Uploads { get; private set; }
@@ -56,40 +55,39 @@ internal sealed unsafe class TextureCache : IDisposable
         Uploads++;
         int w = texture.Width, h = texture.Height;
         var pixels = texture.Pixels;
-        if (m_rowCapacity < w * h)
+        var rows = (RlColor*)NativeMemory.Alloc((nuint)Math.Max(1, w * h), (nuint)sizeof(RlColor));
+        try
         {
-            NativeMemory.Free(m_rows);
-            m_rows = (RlColor*)NativeMemory.Alloc((nuint)(w * h), (nuint)sizeof(RlColor));
-            m_rowCapacity = w * h;
-        }
-        for (int y = 0; y < h; y++)
-        {
-            int from = (h - 1 - y) * w, to = y * w;
-            for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
             {
-                var c = pixels[from + x];
-                m_rows[to + x] = new RlColor(c.R, c.G, c.B, c.A);
+                int from = (h - 1 - y) * w, to = y * w;
+                for (int x = 0; x < w; x++)
+                {
+                    var c = pixels[from + x];
+                    rows[to + x] = new RlColor(c.R, c.G, c.B, c.A);
+                }
             }
+            if (existing.Id != 0 && existing.Width == w && existing.Height == h)
+            {
+                RL.UpdateTexture(existing, rows);
+                return existing;
+            }
+            if (existing.Id != 0) RL.UnloadTexture(existing);
+            var image = new RlImage { Data = rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RlTexture uploaded = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
+            return uploaded;
         }
-        if (existing.Id != 0 && existing.Width == w && existing.Height == h)
+        finally
         {
-            RL.UpdateTexture(existing, m_rows);
-            return existing;
+            NativeMemory.Free(rows);
         }
-        if (existing.Id != 0) RL.UnloadTexture(existing);
-        var image = new RlImage { Data = m_rows, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        RlTexture uploaded = RL.LoadTextureFromImage(image);
-        RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
-        RL.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        return uploaded;
     }
 
     public void Dispose()
     {
         foreach (var entry in m_textures.Values) RL.UnloadTexture(entry.Texture);
         m_textures.Clear();
-        NativeMemory.Free(m_rows);
-        m_rows = null;
-        m_rowCapacity = 0;
     }
 }
