@@ -103,7 +103,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         RL.BeginDrawing();
         int cameraCount = world is null ? 0 : SortCameras(world);
         Color background = cameraCount > 0 ? m_cameras[0].BackgroundColor : Color.Black;
-        RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+        RlColor clear = ColorConvert.ToRaylib(background.WithAlpha(1f));
+        RL.ClearBackground(clear);
 
         if (world is not null && cameraCount > 0)
         {
@@ -117,8 +118,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             CollectParticles(particles, frame, shadows);
             if (m_bindingDrawPaths) BindDrawPaths(frame);
             if (shadows) DrawShadows();
-            m_post.BeginScene(world.ChromaticAberrationIntensity, width, height);
-            if (m_post.Active) RL.ClearBackground(ColorConvert.ToRaylib(background.WithAlpha(1f)));
+            m_post.BeginScene(world.ChromaticAberrationIntensity, width, height, clear);
             if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
             for (int c = 0; c < cameraCount; c++)
             {
