@@ -188,27 +188,14 @@ public sealed class UiTests
 
         Vector2 window = Raylib_cs.Raylib.GetWindowPosition();
         int x = (int)window.X + 320, y = (int)window.Y + 180; // the button's centre, in screen pixels (y down)
-        Xdotool("mousemove", x.ToString(), y.ToString());
-        RunFor(host, 100);
-        Xdotool("mousedown", "1");
-        RunFor(host, 150);
-        Xdotool("mouseup", "1");
-        RunFor(host, 150);
+        Xdotool.Run("mousemove", x.ToString(), y.ToString());
+        Xdotool.RunFor(host, 100);
+        Xdotool.Run("mousedown", "1");
+        Xdotool.RunFor(host, 150);
+        Xdotool.Run("mouseup", "1");
+        Xdotool.RunFor(host, 150);
 
         Assert.Equal(1, counter!.Clicks);
-    }
-
-    private static void RunFor(DesktopHost host, int milliseconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < milliseconds) host.RunFrame();
-    }
-
-    private static void Xdotool(params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(XdotoolFactAttribute.Path!, args) { RedirectStandardError = true })!;
-        Assert.True(p.WaitForExit(5000), "xdotool " + string.Join(' ', args) + " did not finish");
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
     }
 
     [DisplayTheory]

@@ -38,6 +38,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int m_pass; // counts the collect passes, so a culling box is tested once in each
     private bool m_shadowsDrawn;
     private int m_scenesDrawn;
+    private bool m_framePending;
 
     public RaylibRenderer(DesktopOptions options)
     {
@@ -89,8 +90,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RequestCapture() => m_captureRequested = true;
 
+    /// <summary>
+    /// Draws the frame and sends it on to be rasterised without waiting: the picture is shown at the start of
+    /// the next <see cref="Render"/> (or by <see cref="Present"/>), so what runs in between, the next frame's
+    /// logic, overlaps its rasterising. Screenshots and captures read the frame before that.
+    /// </summary>
     public void Render(Engine engine)
     {
+        Present();
         m_drawClock.Restart();
         m_drawCalls = 0;
         int frame = engine.FrameCount;
@@ -144,10 +151,29 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_overlay.Visible = DisplaySettings.ShowFrameStats;
         m_overlay.Draw(Stats, m_overlay.Visible ? engine.World.CountObjects() : 0);
         FinishCaptures();
-        RL.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GpuQueue.Flush();
+        m_framePending = true;
 
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Shows the last frame drawn unless it is shown already: waits for its rasterising to end and copies it
+    /// to the window. The time goes to <see cref="FrameStats.PresentMilliseconds"/>.
+    /// </summary>
+    public void Present()
+    {
+        if (!m_framePending)
+        {
+            Stats.PresentMilliseconds = 0;
+            return;
+        }
+        m_framePending = false;
+        long start = Stopwatch.GetTimestamp();
+        RL.SwapScreenBuffer();
+        Stats.PresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>
@@ -423,6 +449,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        Present(); // the last frame drawn reaches the window before the window goes
         m_shadows?.Dispose();
         m_sprites.Dispose();
         m_flakes.Dispose();

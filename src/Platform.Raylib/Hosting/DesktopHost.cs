@@ -116,14 +116,14 @@ public sealed class DesktopHost : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestNumberedScreenshot();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        m_frameClock.Restart();
+        if (!m_frameClock.IsRunning) m_frameClock.Start();
         Engine.Tick(dt);
         (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
 
         var stats = Renderer.Stats;
         stats.FrameMilliseconds = frameMs;
-        stats.LogicMilliseconds = Math.Max(0, frameMs - stats.DrawMilliseconds);
+        stats.LogicMilliseconds = Math.Max(0, frameMs - stats.DrawMilliseconds - stats.PresentMilliseconds);
         stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         m_fpsFrames++;
         if (start - m_fpsWindowStart >= 0.5)
@@ -135,6 +135,10 @@ public sealed class DesktopHost : IDisposable
         // Nothing is gained by holding back the frame that builds the next scene (at start-up, the first
         // picture of the game): the frame rate is capped again from there.
         m_pacer.Wait(m_uncapped || Engine.Scenes.IsLoadPending ? 0 : Application.TargetFrameRate);
+        // The next frame begins by reading the window's events: once a frame (a second read would lose the
+        // presses and typed characters of the first), as late as can be before its logic reads them.
+        m_frameClock.Restart();
+        RL.PollInputEvents();
     }
 
     /// <summary>

@@ -6,6 +6,9 @@ public sealed class FrameStats
     public double FrameMilliseconds { get; internal set; }
     public double LogicMilliseconds { get; internal set; }
     public double DrawMilliseconds { get; internal set; }
+
+    /// <summary>Showing the frame before: waiting for its rasterising to end, then copying it to the window.</summary>
+    public double PresentMilliseconds { get; internal set; }
     public int DrawCalls { get; internal set; }
     public int Instances { get; internal set; }
     public long AllocatedBytes { get; internal set; }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform;
+using Platform.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A frame is drawn and sent to be rasterised, the next frame's logic runs, and only then is the frame shown:
+/// each picture still reaches the window once and in order, captures read the frame just drawn, and the
+/// window's input is read once a frame, before the logic that uses it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FrameOrderTests
+{
+    private const ulong AllPlanes = ~0UL;
+    private const int ZPixmap = 2;
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XGetPixel(IntPtr image, int x, int y);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDestroyImage(IntPtr image);
+
+    /// <summary>Paints its box red, green or blue by the number of the frame whose logic runs.</summary>
+    private sealed class FramePainter : Behaviour
+    {
+        public static readonly Color[] Colors = { Color.Red, Color.Green, Color.Blue };
+        public Material? Material;
+        public int Painted = -1;
+
+        protected override void Update()
+        {
+            Painted = (Painted + 1) % Colors.Length;
+            Material!.Color = Colors[Painted];
+        }
+    }
+
+    /// <summary>What the frames' logic saw of the keyboard.</summary>
+    private sealed class KeyWatcher : Behaviour
+    {
+        public int FramesWithKeyDown;
+        public string Typed = "";
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.A)) FramesWithKeyDown++;
+            Typed += Input.TypedText;
+        }
+    }
+
+    private static FramePainter LoadPainter(DesktopHost host)
+    {
+        FramePainter? painter = null;
+        TestScenes.Load(host, scene =>
+        {
+            // an unlit box filling the middle of the view
+            var box = TestScenes.AddBox(scene, "Box", Vector3.Zero, Color.White, ShadingKind.Unlit, Meshes.Box(6f));
+            painter = box.SceneObject.AddComponent<FramePainter>();
+            painter.Material = box.SharedMaterial;
+        });
+        return painter!;
+    }
+
+    private static string Dominant(Color32 c) => c.R > 200 && c.G < 60 && c.B < 60 ? "red" : c.G > 200 && c.R < 60 && c.B < 60 ? "green" : c.B > 200 && c.R < 60 && c.G < 60 ? "blue" : $"{c}";
+
+    private static string Name(Color c) => Dominant(c.ToColor32());
+
+    /// <summary>The middle pixel of what the window shows now, as the X server has it (no window manager: the window lies on the root).</summary>
+    private static Color32 Shown()
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            Vector2 at = Raylib_cs.Raylib.GetWindowPosition();
+            IntPtr image = XGetImage(display, XDefaultRootWindow(display), (int)at.X + Screen.Width / 2, (int)at.Y + Screen.Height / 2, 1, 1, AllPlanes, ZPixmap);
+            Assert.NotEqual(IntPtr.Zero, image);
+            ulong pixel = XGetPixel(image, 0, 0);
+            XDestroyImage(image);
+            return new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DisplayFact]
+    public void A_capture_holds_the_picture_of_the_frame_it_was_asked_for()
+    {
+        using var host = TestScenes.Open();
+        var painter = LoadPainter(host);
+        for (int i = 0; i < 3; i++)
+        {
+            var capture = TestScenes.Capture(host);
+            Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(capture.GetPixel(capture.Width / 2, capture.Height / 2)));
+        }
+    }
+
+    [DisplayFact]
+    public void The_window_shows_each_frame_once_the_next_frames_logic_has_run_and_the_last_one_when_asked()
+    {
+        using var host = TestScenes.Open();
+        var painter = LoadPainter(host);
+        host.RunFrame();
+        for (int i = 0; i < 3; i++)
+        {
+            string drawnBefore = Name(FramePainter.Colors[painter.Painted]);
+            host.RunFrame();
+            // this frame is on its way to the window; the one before it is what the window shows
+            Assert.Equal(drawnBefore, Dominant(Shown()));
+        }
+        host.Renderer.Present();
+        Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(Shown()));
+        host.Renderer.Present(); // nothing new to show: the window keeps the picture
+        Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(Shown()));
+    }
+
+    [XdotoolFact]
+    public void A_key_pressed_in_the_window_reaches_one_frames_logic_as_pressed_and_its_character_once()
+    {
+        using var host = TestScenes.Open(640, 360);
+        KeyWatcher? watcher = null;
+        TestScenes.Load(host, scene => watcher = scene.Create("Watcher").AddComponent<KeyWatcher>());
+        for (int i = 0; i < 5; i++) host.RunFrame();
+
+        Xdotool.Run("keydown", "a");
+        Xdotool.RunFor(host, 150);
+        Xdotool.Run("keyup", "a");
+        Xdotool.RunFor(host, 150);
+
+        Assert.Equal((1, "a"), (watcher!.FramesWithKeyDown, watcher.Typed));
+    }
+}
