@@ -24,6 +24,7 @@ public sealed unsafe class MipmapTests
         { 64, 64, PixelFormat.UncompressedR8G8B8A8 },
         // wider than high, down to 1 x 1 through a 2 x 1 level
         { 128, 32, PixelFormat.UncompressedGrayAlpha },
+        { 32, 16, PixelFormat.UncompressedGrayscale },
         { 8, 64, PixelFormat.UncompressedR8G8B8A8 },
         // not a power of two: the GPU makes these
         { 48, 20, PixelFormat.UncompressedR8G8B8A8 },
@@ -34,7 +35,7 @@ public sealed unsafe class MipmapTests
     public void Every_level_matches_what_the_gpu_makes(int width, int height, PixelFormat format)
     {
         using var host = TestScenes.Open();
-        int texel = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+        int texel = format switch { PixelFormat.UncompressedGrayscale => 1, PixelFormat.UncompressedGrayAlpha => 2, _ => 4 };
         var random = new Random(width * 1000 + height);
         var pixels = new byte[width * height * texel];
         random.NextBytes(pixels);

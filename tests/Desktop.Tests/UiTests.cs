@@ -201,6 +201,41 @@ public sealed class UiTests
     [DisplayTheory]
     [InlineData(18)]
     [InlineData(64)]
+    public void White_text_over_green_shows_only_green_white_and_their_blends(int size)
+    {
+        // the atlas holds coverage alone: read back wrongly, the space around each letter turns black or grey
+        using var host = TestScenes.Open(640, 360);
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            var back = AddRect(canvas.Transform, "Back", new Vector2(0.5f, 0.5f), new Vector2(640, 360));
+            back.SceneObject.AddComponent<Image>().Color = Color.Green;
+            var rect = AddRect(canvas.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(620, 120));
+            var text = rect.SceneObject.AddComponent<Text>();
+            text.Value = "Wide Mom 42";
+            text.FontSize = size;
+            text.Color = Color.White;
+            text.Alignment = TextAnchor.MiddleCenter;
+        });
+        var capture = TestScenes.Capture(host);
+
+        int white = 0, blended = 0, off = 0;
+        for (int y = 120; y < 240; y++)
+        for (int x = 10; x < 630; x++)
+        {
+            var p = capture.GetPixel(x, y);
+            if (p.G < 250 || Math.Abs(p.R - p.B) > 2) off++;
+            else if (p.R > 240) white++;
+            else if (p.R > 15) blended++;
+        }
+        Assert.Equal(0, off);
+        Assert.True(white > size * 4, $"only {white} white pixels");
+        Assert.True(blended > size, $"only {blended} soft-edged pixels");
+    }
+
+    [DisplayTheory]
+    [InlineData(18)]
+    [InlineData(64)]
     public void Text_is_measured_with_the_font_it_is_drawn_with(int size)
     {
         using var host = TestScenes.Open(640, 360);

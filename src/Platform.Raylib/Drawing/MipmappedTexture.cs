@@ -82,6 +82,7 @@ internal static unsafe class MipmappedTexture
 
     private static int BytesPerTexel(PixelFormat format) => format switch
     {
+        PixelFormat.UncompressedGrayscale => 1,
         PixelFormat.UncompressedGrayAlpha => 2,
         PixelFormat.UncompressedR8G8B8A8 => 4,
         _ => 0,

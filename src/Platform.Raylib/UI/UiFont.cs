@@ -70,7 +70,7 @@ internal sealed class UiFont : IDisposable
         return fontSize <= SmallUpTo ? m_small : m_large;
     }
 
-    /// <summary>A font's glyphs and rectangles with its atlas and the atlas's mipmaps, made but not yet uploaded.</summary>
+    /// <summary>A font's glyphs and rectangles with its atlas (coverage only) and the atlas's mipmaps, made but not yet uploaded.</summary>
     private readonly record struct Rasterised(RlFont Font, RlImage Atlas);
 
     /// <summary>What LoadFontEx does short of the upload, with the atlas's mipmaps made on the CPU.</summary>
@@ -105,8 +105,11 @@ internal sealed class UiFont : IDisposable
             RL.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
-        RlImage withLevels = MipmappedTexture.WithLevels(atlas);
-        if (withLevels.Data != atlas.Data) RL.UnloadImage(atlas);
+        // raylib's atlas is grey-alpha with the grey all white: the alpha alone says it all, in half the memory
+        RlImage coverage = CoverageTexture.FromGrayAlpha(atlas);
+        RL.UnloadImage(atlas);
+        RlImage withLevels = MipmappedTexture.WithLevels(coverage);
+        if (withLevels.Data != coverage.Data) RL.UnloadImage(coverage);
         return new Rasterised(font, withLevels);
     }
 
@@ -114,10 +117,10 @@ internal sealed class UiFont : IDisposable
     private static RlFont Upload(Rasterised? rasterised)
     {
         if (rasterised is not { } r) return default;
-        bool madeLevels = r.Atlas.Mipmaps > 1;
         var font = r.Font;
-        font.Texture = MipmappedTexture.Upload(r.Atlas);
-        if (!madeLevels) RL.UnloadImage(r.Atlas);
+        font.Texture = CoverageTexture.Upload(r.Atlas);
+        // an atlas that is not a power of two (another font file) gets its levels from the GPU
+        if (r.Atlas.Mipmaps == 1) RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
