@@ -49,11 +49,29 @@ internal sealed unsafe partial class PostProcessPass : IDisposable
         m_background = background;
     }
 
+    /// <summary>
+    /// Goes through the pass once on a screen about to be drawn over, so that the driver compiles what the pass
+    /// needs while the scene is prepared and not at the first camera shake of play; clears the screen again.
+    /// </summary>
+    public void Prepare(int width, int height, RlColor background)
+    {
+        BeginScene(1f, width, height, background);
+        Composite();
+        m_active = false;
+        Intensity = 0f;
+        RL.ClearBackground(background);
+    }
+
     /// <summary>Copies the scene just drawn and draws it back over the cleared screen through the shader.</summary>
     public void EndScene()
     {
         if (!m_active) return;
         m_active = false;
+        Composite();
+    }
+
+    private void Composite()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, m_framebuffer);

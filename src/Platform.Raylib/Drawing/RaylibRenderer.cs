@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private bool m_shadowsDrawn;
     private int m_scenesDrawn;
     private bool m_framePending;
+    private bool m_releaseCompilerCode;
 
     public RaylibRenderer(DesktopOptions options)
     {
@@ -46,6 +47,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         UseInstancing = options.UseInstancing;
         if (options.Shadows) m_shadows = new ShadowMap(2048);
         m_post.Antialiasing = options.Antialiasing;
+        // the window has loaded the driver, and the compiler's start-up has run through its code
+        CompilerCodePages.Release();
     }
 
     /// <summary>FXAA over the 3D picture (the UI stays sharp).</summary>
@@ -118,7 +121,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var particles = engine.GetSystem<ParticleWorld>();
             // A freshly loaded scene's first picture goes out before the preparation, which only play needs: at
             // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
-            if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame);
+            if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame, width, height, clear);
             SetLight(world.MainLight);
             bool shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
             Collect(world, m_cameras[0], frame, shadows);
@@ -155,6 +158,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         GpuQueue.Flush();
         m_framePending = true;
 
+        // the scene's shaders are compiled by now (its first picture, then the preparation's drawing)
+        if (m_releaseCompilerCode) CompilerCodePages.Release();
+        m_releaseCompilerCode = false;
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds;
     }
@@ -180,8 +186,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Uploads every mesh of the scene, inactive objects included, and makes room to draw all of its
     /// renderers and particles at once; the next collect's clear grows the lists to what was counted.
     /// </summary>
-    private void Prepare(Engine engine, int frame)
+    private void Prepare(Engine engine, int frame, int width, int height, RlColor clear)
     {
+        m_post.Prepare(width, height, clear);
+        m_releaseCompilerCode = true;
         engine.GetSystem<RenderWorld>()!.IsPreparationRequested = false;
         var renderers = new List<MeshRenderer>(4096);
         engine.World.FindAll(renderers, includeInactive: true);
