@@ -179,13 +179,16 @@ namespace Debugs
             float damagePerSecond = (ExpTable.Instance?.GetData(level)?.Attack ?? 10) / ATTACK_CYCLE;
             // IsBreakable passes only live objects active in the scene: the ones a scene search would find.
             var breakables = BreakableObject.AwakeObjects;
+            // A giant's object is on the giants' layer while it lives (a dead one has gone to the default layer,
+            // which IsBreakable passes over): nothing else needs looking through for a giant.
+            int giantLayer = Layers.NameToLayer("Giant");
             BreakableObject? best = null;
             float bestRate = 0f;
             for (int i = 0; i < breakables.Count; i++)
             {
                 var candidate = breakables[i];
                 if (IsSkipped(candidate) || candidate.GiveExp <= 0 || !IsBreakable(candidate, level)) continue;
-                var giant = candidate.GetComponent<Giant>();
+                var giant = candidate.SceneObject.Layer == giantLayer ? candidate.GetComponent<Giant>() : null;
                 if (giant == player || (giant is not null && (giant.Level >= level || !CanOutlast(player, giant)))) continue;
                 var position = candidate.Transform.Position;
                 if (NearStronger(position, level, giants)) continue;

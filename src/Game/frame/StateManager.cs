@@ -35,9 +35,7 @@ namespace Common.StateManagment
             {
                 m_PrevState = m_CurrState;
                 IsChangedState = Comparer<TKey>.Default.Compare(value, m_CurrState) != 0;
-                if (!IsChangedState) return;
-                m_CurrState = value;
-                m_StateFunc = m_StateFuncs.TryGetValue(value, out var func) ? func : null;
+                if (IsChangedState) Enter(value);
             }
         }
 
@@ -48,7 +46,17 @@ namespace Common.StateManagment
         {
             while (m_StateFunc is not null)
             {
-                CurrState = m_StateFunc();
+                // The assignment to CurrState, written out: nearly every call stays in its state, and
+                // hundreds of machines step every frame.
+                var next = m_StateFunc();
+                m_PrevState = m_CurrState;
+                if (Comparer<TKey>.Default.Compare(next, m_CurrState) == 0)
+                {
+                    IsChangedState = false;
+                    return;
+                }
+                IsChangedState = true;
+                Enter(next);
                 if (!IsExecutionNextState()) return;
             }
         }
@@ -62,6 +70,12 @@ namespace Common.StateManagment
         }
 
         public void SetImmediateExecution(bool isImmediateExecution) => m_IsImmediateExecution = isImmediateExecution;
+
+        private void Enter(TKey state)
+        {
+            m_CurrState = state;
+            m_StateFunc = m_StateFuncs.TryGetValue(state, out var func) ? func : null;
+        }
 
         private bool IsExecutionNextState() => m_IsImmediateExecution && IsChangedState;
     }

@@ -17,6 +17,18 @@ public sealed class CanvasGroup : Behaviour
     public bool BlocksRaycasts { get => m_BlocksRaycasts; set => m_BlocksRaycasts = value; }
     public bool IgnoreParentGroups { get => m_IgnoreParentGroups; set => m_IgnoreParentGroups = value; }
 
+    internal override void OnGoLive()
+    {
+        base.OnGoLive();
+        CanvasSystem.Current?.AddLiveGroup(this);
+    }
+
+    internal override void OnGoDead()
+    {
+        base.OnGoDead();
+        CanvasSystem.Current?.RemoveLiveGroup(this);
+    }
+
     /// <summary>Product of the group alphas from <paramref name="start"/> upward, stopping after a group that ignores its parents.</summary>
     internal static float AlphaAbove(Transform? start)
     {

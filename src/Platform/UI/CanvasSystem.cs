@@ -14,6 +14,8 @@ public sealed class CanvasSystem : EngineSystem
 
     private readonly List<Canvas> m_canvases = new();
     private readonly List<Canvas> m_ordered = new();
+    // Room for every group of the shipped screens and their pooled elements, so play adds none.
+    private readonly List<CanvasGroup> m_liveGroups = new(128);
     private readonly UIDrawBuilder m_builder;
     private int m_registrations;
 
@@ -45,6 +47,23 @@ public sealed class CanvasSystem : EngineSystem
     }
 
     internal void Unregister(Canvas canvas) => m_canvases.Remove(canvas);
+
+    internal void AddLiveGroup(CanvasGroup group) => m_liveGroups.Add(group);
+
+    internal void RemoveLiveGroup(CanvasGroup group) => m_liveGroups.Remove(group);
+
+    /// <summary>
+    /// Whether a group in the running interface (enabled, on an active object) ignores the groups above it:
+    /// only such a group can let pointer events hit something under a group that lets them through.
+    /// </summary>
+    internal bool AnyLiveGroupIgnoresParents()
+    {
+        for (int i = 0; i < m_liveGroups.Count; i++)
+        {
+            if (m_liveGroups[i].m_IgnoreParentGroups) return true;
+        }
+        return false;
+    }
 
     public override void OnAfterLateUpdate()
     {

@@ -13,12 +13,15 @@ internal static class UIRaycaster
     public static Graphic? Raycast(CanvasSystem canvases, Vector2 screenPoint, out Canvas? canvasHit)
     {
         var ordered = canvases.OrderedCanvases;
+        // Without a group that ignores its parents, nothing under a group that lets pointer events
+        // through can be hit, and that subtree (the labels over the world, say) need not be walked.
+        bool parentsIgnored = canvases.AnyLiveGroupIgnoresParents();
         for (int i = ordered.Count - 1; i >= 0; i--)
         {
             var canvas = ordered[i];
             if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) continue;
             var world = canvas.RootCanvas.ScreenToWorldOnCanvas(screenPoint);
-            var hit = HitSubtree(canvas.RectTransform, world, CanvasGroup.RaycastsAllowedAt(canvas.Transform.Parent), isBatchRoot: true);
+            var hit = HitSubtree(canvas.RectTransform, world, CanvasGroup.RaycastsAllowedAt(canvas.Transform.Parent), parentsIgnored, isBatchRoot: true);
             if (hit is not null)
             {
                 canvasHit = canvas;
@@ -29,10 +32,10 @@ internal static class UIRaycaster
         return null;
     }
 
-    private static Graphic? HitSubtree(RectTransform node, Vector3 world, bool allowed, bool isBatchRoot)
+    private static Graphic? HitSubtree(RectTransform node, Vector3 world, bool allowed, bool parentsIgnored, bool isBatchRoot)
     {
         var obj = node.SceneObject;
-        if (!obj.ActiveInHierarchy) return null;
+        if (!obj.ActiveInHierarchy || (!allowed && !parentsIgnored)) return null;
         var components = obj.ComponentList;
         // One pass for both (this runs for every element under a moving finger, every frame).
         Canvas? nested = null;
@@ -51,7 +54,7 @@ internal static class UIRaycaster
         for (int i = children.Count - 1; i >= 0; i--)
         {
             if (children[i] is not RectTransform child) continue;
-            var hit = HitSubtree(child, world, allowed, isBatchRoot: false);
+            var hit = HitSubtree(child, world, allowed, parentsIgnored, isBatchRoot: false);
             if (hit is not null) return hit;
         }
         if (!allowed) return null;

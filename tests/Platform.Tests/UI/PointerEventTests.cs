@@ -53,6 +53,36 @@ public class PointerEventTests
         Assert.False(EventSystem.IsPointerOverUI(0));
     }
 
+    public enum InnerGroup { IgnoresParents, IgnoresParentsOnceRunning, IgnoresParentsButDisabled, FollowsParents }
+
+    [Theory]
+    [InlineData(InnerGroup.IgnoresParents, 1)]
+    [InlineData(InnerGroup.IgnoresParentsOnceRunning, 1)]
+    [InlineData(InnerGroup.IgnoresParentsButDisabled, 0)]
+    [InlineData(InnerGroup.FollowsParents, 0)]
+    public void Inside_a_screen_that_lets_touches_through_only_a_group_that_ignores_its_parents_can_be_tapped(InnerGroup inner, int clicks)
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        var canvas = UiFixture.MakeCanvas(new Vector2(1280, 720));
+        var screen = UiFixture.Stretch(canvas.Transform, "Screen");
+        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var panel = UiFixture.Stretch(screen, "Panel");
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        var buttonRect = UiFixture.AddRect(panel, "Button", Vector2.Zero, new Vector2(200, 100));
+        UiFixture.AddImage(buttonRect);
+        int clicked = 0;
+        buttonRect.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicked++);
+        group.m_IgnoreParentGroups = inner is InnerGroup.IgnoresParents or InnerGroup.IgnoresParentsButDisabled;
+        group.Enabled = inner != InnerGroup.IgnoresParentsButDisabled;
+        UiFixture.Go(host, canvas);
+        // A setting changed while the screen is up counts from the next touch on.
+        if (inner == InnerGroup.IgnoresParentsOnceRunning) group.m_IgnoreParentGroups = true;
+
+        Tap(host, Centre);
+
+        Assert.Equal(clicks, clicked);
+    }
+
     [Fact]
     public void A_touch_outside_every_rectangle_is_not_over_the_interface()
     {
