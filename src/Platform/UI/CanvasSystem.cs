@@ -50,7 +50,18 @@ public sealed class CanvasSystem : EngineSystem
 
     internal void AddLiveGroup(CanvasGroup group) => m_liveGroups.Add(group);
 
-    internal void RemoveLiveGroup(CanvasGroup group) => m_liveGroups.Remove(group);
+    internal void RemoveLiveGroup(CanvasGroup group)
+    {
+        // By reference, in a loop of our own: List.Remove makes the type's default comparer the first time, and
+        // the first group to leave the screen may do so during play.
+        for (int i = m_liveGroups.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(m_liveGroups[i], group)) continue;
+            m_liveGroups[i] = m_liveGroups[^1];
+            m_liveGroups.RemoveAt(m_liveGroups.Count - 1);
+            return;
+        }
+    }
 
     /// <summary>
     /// Whether a group in the running interface (enabled, on an active object) ignores the groups above it:
