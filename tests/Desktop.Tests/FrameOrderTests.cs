@@ -16,6 +16,9 @@ public sealed class FrameOrderTests
     private const ulong AllPlanes = ~0UL;
     private const int ZPixmap = 2;
 
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
@@ -111,7 +114,7 @@ public sealed class FrameOrderTests
     }
 
     [DisplayFact]
-    public void The_window_shows_each_frame_once_the_next_frames_logic_has_run_and_the_last_one_when_asked()
+    public void The_window_shows_each_frame_once_the_next_frames_logic_has_run_or_once_it_is_rasterised()
     {
         using var host = TestScenes.Open();
         var painter = LoadPainter(host);
@@ -119,14 +122,16 @@ public sealed class FrameOrderTests
         for (int i = 0; i < 3; i++)
         {
             string drawnBefore = Name(FramePainter.Colors[painter.Painted]);
-            host.RunFrame();
+            host.Engine.Tick(1f / 60f);
             // this frame is on its way to the window; the one before it is what the window shows
             Assert.Equal(drawnBefore, Dominant(Shown()));
         }
-        host.Renderer.Present();
-        Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(Shown()));
+        string drawn = Name(FramePainter.Colors[painter.Painted]);
+        glFinish();
+        host.Renderer.PresentIfRasterised();
+        Assert.Equal(drawn, Dominant(Shown()));
         host.Renderer.Present(); // nothing new to show: the window keeps the picture
-        Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(Shown()));
+        Assert.Equal(drawn, Dominant(Shown()));
     }
 
     [XdotoolFact]

@@ -40,6 +40,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int m_scenesDrawn;
     private bool m_framePending;
     private bool m_releaseCompilerCode;
+    private IntPtr m_framePendingFence;
 
     public RaylibRenderer(DesktopOptions options)
     {
@@ -155,6 +156,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_overlay.Draw(Stats, m_overlay.Visible ? engine.World.CountObjects() : 0);
         FinishCaptures();
         Rlgl.DrawRenderBatchActive();
+        m_framePendingFence = GpuQueue.Fence();
         GpuQueue.Flush();
         m_framePending = true;
 
@@ -167,19 +169,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// Shows the last frame drawn unless it is shown already: waits for its rasterising to end and copies it
-    /// to the window. The time goes to <see cref="FrameStats.PresentMilliseconds"/>.
+    /// to the window. The time adds to <see cref="FrameStats.PresentMilliseconds"/>, the wait to
+    /// <see cref="FrameStats.RasterWaitMilliseconds"/>.
     /// </summary>
     public void Present()
     {
-        if (!m_framePending)
-        {
-            Stats.PresentMilliseconds = 0;
-            return;
-        }
+        if (!m_framePending) return;
         m_framePending = false;
         long start = Stopwatch.GetTimestamp();
+        GpuQueue.WaitAndRelease(m_framePendingFence);
+        m_framePendingFence = IntPtr.Zero;
+        Stats.RasterWaitMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         RL.SwapScreenBuffer();
-        Stats.PresentMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Stats.PresentMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Shows the last frame drawn if it is rasterised already, so showing it costs no wait.</summary>
+    public void PresentIfRasterised()
+    {
+        if (m_framePending && GpuQueue.IsDone(m_framePendingFence)) Present();
     }
 
     /// <summary>

@@ -109,6 +109,11 @@ public sealed class DesktopHost : IDisposable
         // frame numbers from a headless run of the same replay name the same moments here.
         float dt = m_lastFrameStart == 0 || m_fixedStep || Engine.HasReplay ? 1f / 60f : m_frameTimes.Next(start - m_lastFrameStart);
         m_lastFrameStart = start;
+        if (!m_frameClock.IsRunning) m_frameClock.Start();
+        // The frame drawn last is shown while this frame's logic runs, as it is rasterised, unless the frame
+        // pacer's wait gave the rasteriser time to finish it: then it is shown at once, as early as ever.
+        Renderer.Stats.PresentMilliseconds = Renderer.Stats.RasterWaitMilliseconds = 0;
+        Renderer.PresentIfRasterised();
 
         m_window.Update();
         if (Engine.Replay is { } replay) m_window.FollowSize(replay.Frame.ScreenWidth, replay.Frame.ScreenHeight);
@@ -116,7 +121,6 @@ public sealed class DesktopHost : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestNumberedScreenshot();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        if (!m_frameClock.IsRunning) m_frameClock.Start();
         Engine.Tick(dt);
         (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;

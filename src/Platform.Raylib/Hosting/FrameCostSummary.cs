@@ -9,6 +9,7 @@ internal sealed class FrameCostSummary
     private readonly RunSummary m_run;
     private double m_drawMs;
     private double m_presentMs;
+    private double m_rasterWaitMs;
     private long m_drawCalls;
     private long m_instances;
     private int m_seen;
@@ -21,6 +22,7 @@ internal sealed class FrameCostSummary
         if (++m_seen <= RunSummary.WarmupFrames) return;
         m_drawMs += stats.DrawMilliseconds;
         m_presentMs += stats.PresentMilliseconds;
+        m_rasterWaitMs += stats.RasterWaitMilliseconds;
         m_drawCalls += stats.DrawCalls;
         m_instances += stats.Instances;
     }
@@ -29,7 +31,7 @@ internal sealed class FrameCostSummary
     {
         int counted = m_run.CountedFrames;
         if (counted == 0) return;
-        Log.Info("{0}; draw {1:0.00} ms, {2} draw calls, {3} instances; showing the frame before {4:0.00} ms (it is rasterised while the logic runs)",
-            m_run.Describe(), m_drawMs / counted, m_drawCalls / counted, m_instances / counted, m_presentMs / counted);
+        Log.Info("{0}; draw {1:0.00} ms, {2} draw calls, {3} instances; showing the frame before {4:0.00} ms, {5:0.00} of it waiting for the rasteriser (the logic runs while it rasterises)",
+            m_run.Describe(), m_drawMs / counted, m_drawCalls / counted, m_instances / counted, m_presentMs / counted, m_rasterWaitMs / counted);
     }
 }

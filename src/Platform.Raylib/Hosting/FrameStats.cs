@@ -9,6 +9,9 @@ public sealed class FrameStats
 
     /// <summary>Showing the frame before: waiting for its rasterising to end, then copying it to the window.</summary>
     public double PresentMilliseconds { get; internal set; }
+
+    /// <summary>The part of <see cref="PresentMilliseconds"/> spent waiting for the rasteriser.</summary>
+    public double RasterWaitMilliseconds { get; internal set; }
     public int DrawCalls { get; internal set; }
     public int Instances { get; internal set; }
     public long AllocatedBytes { get; internal set; }
