@@ -95,14 +95,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void RequestCapture() => m_captureRequested = true;
 
     /// <summary>
-    /// Draws the frame and sends it on to be rasterised without waiting: the picture is shown at the start of
-    /// the next <see cref="Render"/> (or by <see cref="Present"/>), so what runs in between, the next frame's
-    /// logic, overlaps its rasterising. Screenshots and captures read the frame before that.
+    /// Draws the frame and sends it on to be rasterised without waiting: the picture is shown when the next
+    /// <see cref="Render"/> has gathered what to draw and starts drawing (or by <see cref="Present"/>), so what
+    /// runs in between, the next frame's logic and that gathering, overlaps its rasterising. Screenshots and
+    /// captures read the frame before that.
     /// </summary>
     public void Render(Engine engine)
     {
-        Present();
         m_drawClock.Restart();
+        double presentedBefore = Stats.PresentMilliseconds;
         m_drawCalls = 0;
         int frame = engine.FrameCount;
         var world = engine.GetSystem<RenderWorld>();
@@ -111,23 +112,31 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         int width = Math.Max(1, RL.GetScreenWidth());
         int height = Math.Max(1, RL.GetScreenHeight());
 
-        RL.BeginDrawing();
         int cameraCount = world is null ? 0 : SortCameras(world);
         Color background = cameraCount > 0 ? m_cameras[0].BackgroundColor : Color.Black;
         RlColor clear = ColorConvert.ToRaylib(background.WithAlpha(1f));
-        RL.ClearBackground(clear);
-
+        ParticleWorld? particles = null;
+        bool shadows = false;
         if (world is not null && cameraCount > 0)
         {
-            var particles = engine.GetSystem<ParticleWorld>();
+            particles = engine.GetSystem<ParticleWorld>();
             // A freshly loaded scene's first picture goes out before the preparation, which only play needs: at
             // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
             if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame, width, height, clear);
             SetLight(world.MainLight);
-            bool shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
+            shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
             Collect(world, m_cameras[0], frame, shadows);
             CollectParticles(particles, frame, shadows);
             if (m_bindingDrawPaths) BindDrawPaths(frame);
+        }
+
+        // Up to here the frame only gathered what to draw, while the frame before was still being rasterised;
+        // the drawing starts now, so that frame goes to the window first.
+        Present();
+        RL.BeginDrawing();
+        RL.ClearBackground(clear);
+        if (world is not null && cameraCount > 0)
+        {
             if (shadows) DrawShadows();
             m_post.BeginScene(world.ChromaticAberrationIntensity, width, height, clear);
             if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
@@ -164,7 +173,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (m_releaseCompilerCode) CompilerCodePages.Release();
         m_releaseCompilerCode = false;
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
-        Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds;
+        Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds - (Stats.PresentMilliseconds - presentedBefore);
     }
 
     /// <summary>
