@@ -128,16 +128,18 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Collect(world, m_cameras[0], frame, shadows);
             CollectParticles(particles, frame, shadows);
             if (m_bindingDrawPaths) BindDrawPaths(frame);
+            // The shadow map is drawn before the frame before is done: the rasteriser takes the frames' passes
+            // in order, so that frame's lit pass has read the map before this one's casters write it.
+            if (shadows) DrawShadows();
         }
 
-        // Up to here the frame only gathered what to draw, while the frame before was still being rasterised;
-        // the drawing starts now, so that frame goes to the window first.
+        // Up to here the frame gathered what to draw and drew the shadow map while the frame before was still
+        // being rasterised; the window's picture is drawn now, so that frame goes to the window first.
         Present();
         RL.BeginDrawing();
         RL.ClearBackground(clear);
         if (world is not null && cameraCount > 0)
         {
-            if (shadows) DrawShadows();
             m_post.BeginScene(world.ChromaticAberrationIntensity, width, height, clear);
             if (m_skyBackdrop.Draw(m_cameras[0], new Sky(background), width, height)) m_drawCalls++;
             for (int c = 0; c < cameraCount; c++)
