@@ -114,10 +114,12 @@ public sealed class FrameOrderTests
     }
 
     [DisplayFact]
-    public void The_window_shows_each_frame_once_the_next_frames_logic_has_run_or_once_it_is_rasterised()
+    public void The_window_shows_each_frame_once_the_next_frames_logic_has_run_or_once_it_is_rasterised_and_a_scenes_first_at_once()
     {
         using var host = TestScenes.Open();
         var painter = LoadPainter(host);
+        // a scene's first picture does not wait for the next frame
+        Assert.Equal(Name(FramePainter.Colors[painter.Painted]), Dominant(Shown()));
         host.RunFrame();
         for (int i = 0; i < 3; i++)
         {

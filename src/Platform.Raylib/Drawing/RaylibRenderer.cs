@@ -122,7 +122,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             particles = engine.GetSystem<ParticleWorld>();
             // A freshly loaded scene's first picture goes out before the preparation, which only play needs: at
             // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
-            if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame, width, height, clear);
+            // The preparation draws on the screen, so nothing may wait to be shown then.
+            if (world.IsPreparationRequested && !firstPicture)
+            {
+                Present();
+                RL.BeginDrawing();
+                Prepare(engine, frame, width, height, clear);
+            }
             SetLight(world.MainLight);
             shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
             Collect(world, m_cameras[0], frame, shadows);
@@ -170,6 +176,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_framePendingFence = GpuQueue.Fence();
         GpuQueue.Flush();
         m_framePending = true;
+        // A scene's first picture is shown at once, not after the next frame's logic: at start-up it is the first
+        // ready screen, the moment the player waits for.
+        if (firstPicture) Present();
 
         // the scene's shaders are compiled by now (its first picture, then the preparation's drawing)
         if (m_releaseCompilerCode) CompilerCodePages.Release();
