@@ -18,6 +18,9 @@ internal sealed class SpatialGrid
     private readonly int[] m_layerCounts = new int[32];
     private Collider?[] m_nodeCollider = new Collider?[4096];
     private int[] m_nodeNext = new int[4096];
+    // The layer bit each node was filed under, beside the list: a query passes over other layers'
+    // colliders without reading them.
+    private uint[] m_nodeLayer = new uint[4096];
     private int m_nodeEnd;
     private int m_freeNode = -1;
     private int m_nodesInUse;
@@ -89,8 +92,8 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// Writes every collider whose cells meet the box into <paramref name="results"/> once each; returns
-    /// the count. Buckets holding none of the masked layers are skipped, so the results may also hold
-    /// colliders of other layers (sharing a bucket, or very large), never miss one of the masked layers.
+    /// the count. Colliders filed under other layers are left out, except very large ones, so the results
+    /// may also hold some of those, never miss one of the masked layers.
     /// </summary>
     public int Gather(in Bounds box, ref ColliderRef[] results, uint layerMask = uint.MaxValue)
     {
@@ -104,7 +107,7 @@ internal sealed class SpatialGrid
             // A very large query: walk every bucket once rather than every cell.
             for (int b = 0; b < BucketCount; b++)
             {
-                if ((m_bucketLayers[b] & layerMask) != 0) AppendBucket(b, stamp, ref results, ref count);
+                if ((m_bucketLayers[b] & layerMask) != 0) AppendBucket(b, layerMask, stamp, ref results, ref count);
             }
             return count;
         }
@@ -113,15 +116,18 @@ internal sealed class SpatialGrid
             for (int z = cells.MinZ; z <= cells.MaxZ; z++)
             {
                 int bucket = Bucket(x, z);
-                if ((m_bucketLayers[bucket] & layerMask) != 0) AppendBucket(bucket, stamp, ref results, ref count);
+                if ((m_bucketLayers[bucket] & layerMask) != 0) AppendBucket(bucket, layerMask, stamp, ref results, ref count);
             }
         }
         return count;
     }
 
-    private void AppendBucket(int bucket, int stamp, ref ColliderRef[] results, ref int count)
+    private void AppendBucket(int bucket, uint layerMask, int stamp, ref ColliderRef[] results, ref int count)
     {
-        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) Append(m_nodeCollider[node]!, stamp, ref results, ref count);
+        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node])
+        {
+            if ((m_nodeLayer[node] & layerMask) != 0) Append(m_nodeCollider[node]!, stamp, ref results, ref count);
+        }
     }
 
     private static void Append(Collider c, int stamp, ref ColliderRef[] results, ref int count)
@@ -169,10 +175,12 @@ internal sealed class SpatialGrid
             node = m_nodeEnd++;
         }
         m_nodesInUse++;
+        uint layer = 1u << c.m_filedLayer;
         m_nodeCollider[node] = c;
+        m_nodeLayer[node] = layer;
         m_nodeNext[node] = m_heads[bucket];
         m_heads[bucket] = node;
-        m_bucketLayers[bucket] |= 1u << c.m_filedLayer;
+        m_bucketLayers[bucket] |= layer;
     }
 
     private void RemoveOne(int bucket, Collider c)
@@ -190,7 +198,7 @@ internal sealed class SpatialGrid
             break;
         }
         uint layers = 0;
-        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) layers |= 1u << m_nodeCollider[node]!.m_filedLayer;
+        for (int node = m_heads[bucket]; node >= 0; node = m_nodeNext[node]) layers |= m_nodeLayer[node];
         m_bucketLayers[bucket] = layers;
     }
 
@@ -205,5 +213,6 @@ internal sealed class SpatialGrid
         int size = Math.Max(needed, m_nodeCollider.Length * 2);
         Array.Resize(ref m_nodeCollider, size);
         Array.Resize(ref m_nodeNext, size);
+        Array.Resize(ref m_nodeLayer, size);
     }
 }
