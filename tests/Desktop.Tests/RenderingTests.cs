@@ -125,6 +125,30 @@ public sealed class RenderingTests
         Assert.Equal(new Color32(255, 255, 255, 255), At(grown, new Vector3(-4f, -3.5f, 2f)));
     }
 
+    public static TheoryData<string, float, byte, bool> OpaqueGroupColours => new()
+    {
+        // what, material alpha, vertex alpha, whether what lies behind shows through
+        { "opaque", 1f, 255, false },
+        { "a see-through material colour", 0.5f, 255, true },
+        { "see-through vertex colours", 1f, 128, true },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(OpaqueGroupColours))]
+    public void An_opaque_box_covers_what_lies_behind_and_one_with_a_see_through_colour_still_blends_with_it(string what, float materialAlpha, byte vertexAlpha, bool blends)
+    {
+        using var host = TestScenes.Open();
+        var mesh = Meshes.Box(1.5f);
+        mesh.Colors = Enumerable.Repeat(new Color32(255, 255, 255, vertexAlpha), mesh.VertexCount).ToArray();
+        var camera = TestScenes.Load(host, scene => TestScenes.AddBox(scene, "Box", Vector3.Zero, new Color(1f, 0f, 0f, materialAlpha), ShadingKind.Unlit, mesh));
+        var capture = TestScenes.Capture(host);
+
+        var p = camera.WorldToScreenPoint(Vector3.Zero);
+        var pixel = capture.GetPixel((int)p.X, (int)p.Y);
+        if (blends) Assert.True(pixel.R is > 110 and < 170 && pixel.B > 10, $"{what}: {pixel} is not red half over the background");
+        else Assert.True(pixel.R == 255 && pixel.G == 0 && pixel.B == 0, $"{what}: {pixel} is not solid red");
+    }
+
     [DisplayFact]
     public void A_mesh_is_uploaded_once_and_again_only_when_its_version_changes()
     {

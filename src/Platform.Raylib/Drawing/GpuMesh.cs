@@ -32,6 +32,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Whether this is one of the pieces of a large mesh (see <see cref="Chunks"/>).</summary>
     public bool IsPiece { get; private init; }
 
+    /// <summary>Whether a vertex colour is less than opaque, so that drawing it blends with what lies behind.</summary>
+    public bool HasSeeThroughColors { get; private set; }
+
     /// <summary>The box around the vertices held, in the mesh's own space.</summary>
     public Bounds LocalBounds { get; private set; }
 
@@ -145,6 +148,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             if (hasColors)
             {
                 Color32 c = colors![v];
+                if (c.A < 255) HasSeeThroughColors = true;
                 mesh.Colors[o * 4] = c.R; mesh.Colors[o * 4 + 1] = c.G; mesh.Colors[o * 4 + 2] = c.B; mesh.Colors[o * 4 + 3] = c.A;
             }
             if (hasUvs)

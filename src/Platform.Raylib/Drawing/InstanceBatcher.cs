@@ -20,10 +20,12 @@ internal sealed unsafe class InstanceBatcher : IDisposable
         public int Count;
         public readonly InstanceBuffer Buffer = new();
         public int Demand; // drawn and culled this frame
+        public bool SeeThrough; // an instance colour this frame is less than opaque
     }
 
     private readonly List<Bucket> m_buckets = new();
     private readonly bool m_casters;
+    private bool m_blending;
 
     public InstanceBatcher(bool casters = false) => m_casters = casters;
 
@@ -39,6 +41,7 @@ internal sealed unsafe class InstanceBatcher : IDisposable
             if (b.Demand > b.Instances.Length) Grow(b, (int)BitOperations.RoundUpToPowerOf2((uint)b.Demand));
             b.Count = 0;
             b.Demand = 0;
+            b.SeeThrough = false;
         }
     }
 
@@ -67,6 +70,7 @@ internal sealed unsafe class InstanceBatcher : IDisposable
         Bucket b = BucketFor(mesh, unlit);
         b.Demand++;
         if (b.Count == b.Instances.Length) Grow(b, b.Count * 2);
+        if (color.W < 1f) b.SeeThrough = true;
         // laid out in memory as the columns the shader reads: the colour ends up in each column's last place
         ref Matrix4x4 t = ref b.Instances[b.Count++];
         t = world;
@@ -101,6 +105,7 @@ internal sealed unsafe class InstanceBatcher : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        m_blending = true; // raylib's state between passes
         if (UseInstancing) InstanceBuffer.BeginPass(Instanced(shader, depthOnly).Shader);
         for (int i = 0; i < m_buckets.Count; i++)
         {
@@ -111,7 +116,9 @@ internal sealed unsafe class InstanceBatcher : IDisposable
             if (m_buckets[i].Mesh.IsPiece) Draw(m_buckets[i], shader, depthOnly);
         }
         if (UseInstancing) InstanceBuffer.EndPass();
-        if (!depthOnly) shader.SetUnlit(false);
+        if (depthOnly) return;
+        shader.SetUnlit(false);
+        Blend(true);
     }
 
     private static RlMaterial Instanced(LitShader shader, bool depthOnly) => depthOnly ? shader.DepthInstanced : shader.Instanced;
@@ -119,7 +126,11 @@ internal sealed unsafe class InstanceBatcher : IDisposable
     private void Draw(Bucket b, LitShader shader, bool depthOnly)
     {
         if (b.Count == 0 || b.Mesh.IsEmpty) return;
-        if (!depthOnly) shader.SetUnlit(b.Unlit);
+        if (!depthOnly)
+        {
+            shader.SetUnlit(b.Unlit);
+            Blend(b.SeeThrough || b.Mesh.HasSeeThroughColors);
+        }
         RlMesh mesh = depthOnly ? b.Mesh.DepthMesh : b.Mesh.Mesh;
         Instances += b.Count;
         if (UseInstancing)
@@ -141,6 +152,18 @@ internal sealed unsafe class InstanceBatcher : IDisposable
             RL.DrawMesh(mesh, perObject, Matrix4x4.Transpose(world));
         }
         DrawCalls += b.Count;
+    }
+
+    /// <summary>
+    /// An opaque surface drawn with blending comes out as itself, but the blend reads back every pixel it
+    /// replaces: the groups whose colours are all opaque are drawn without it.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == m_blending) return;
+        m_blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     public void Dispose()
