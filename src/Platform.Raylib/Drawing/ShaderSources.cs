@@ -173,13 +173,17 @@ internal static class ShaderSources
 
         void main()
         {
-            if (unlit != 0) { finalColor = vec4(fogged(mix(fragColor.rgb, vec3(1.0), fragFlash)), fragColor.a); return; }
-            vec3 n = normalize(fragNormal);
-            float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5);
-            float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
-            vec3 lit = fragColor.rgb * (ambient + lightColor * ndl * s);
-            finalColor = vec4(fogged(mix(lit, vec3(1.0), fragFlash)), fragColor.a);
+            // one fog and flash for both ways: the software rasteriser runs both sides of a branch
+            vec3 color = fragColor.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                float ndl = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5);
+                float s = ndl > 0.0 ? shadowFactor(n, ndl) : 1.0;
+                color *= ambient + lightColor * ndl * s;
+            }
+            finalColor = vec4(fogged(mix(color, vec3(1.0), fragFlash)), fragColor.a);
         }
         """;
 
