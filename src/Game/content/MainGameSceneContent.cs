@@ -18,9 +18,11 @@ internal static class MainGameSceneContent
     /// <param name="isGoalCardOnFirstRun">whether the goal card opens by itself for a player who has never closed it</param>
     public static void Register(Engine engine, bool isGoalCardOnFirstRun = true)
     {
+        // The street's meshes need nothing but their builders: a worker makes them while the city's content is made.
+        var streetMeshes = Task.Run(StreetMeshes.Create);
         var city = new CityContent();
         var enemies = new EnemyContent(city.GiantModelParam, city.CityBounds);
-        var street = new StreetContent(city.BreakableObjectParam);
+        var street = new StreetContent(city.BreakableObjectParam, streetMeshes.GetAwaiter().GetResult());
         var giants = new GiantAssets(GiantKinds.CreateParam(), RivalNames.CreateParam());
         engine.Scenes.Register(SceneDefine.ToSceneBuildIndex(SceneName.MainGame), nameof(SceneName.MainGame),
             scene => Build(scene, city, enemies, street, giants, isGoalCardOnFirstRun));

@@ -24,21 +24,21 @@ namespace Content.Street
 
         public CarKind[] CarKinds { get; }
 
-        public StreetContent(BreakableObjectParam breakableObjectParam)
+        public StreetContent(BreakableObjectParam breakableObjectParam, StreetMeshes meshes)
         {
             m_BreakableObjectParam = breakableObjectParam;
             var material = new Material(Color.White) { Name = "StreetLit" };
-            var kinds = CarMeshes.CreateKinds();
+            var kinds = meshes.Cars;
             CarKinds = kinds;
             m_CarTemplates = new Car[kinds.Length];
             for (int i = 0; i < kinds.Length; i++) m_CarTemplates[i] = CreateCarTemplate(kinds[i], material);
 
-            m_Tree = CreatePropTemplate(PropMeshes.Tree(), material);
-            m_Lamp = CreatePropTemplate(PropMeshes.StreetLamp(), material);
-            m_Bench = CreatePropTemplate(PropMeshes.Bench(), material);
-            m_Hydrant = CreatePropTemplate(PropMeshes.Hydrant(), material);
-            m_Bin = CreatePropTemplate(PropMeshes.TrashBin(), material);
-            m_Fence = CreatePropTemplate(PropMeshes.Fence(), material);
+            m_Tree = CreatePropTemplate(meshes.Tree, material);
+            m_Lamp = CreatePropTemplate(meshes.Lamp, material);
+            m_Bench = CreatePropTemplate(meshes.Bench, material);
+            m_Hydrant = CreatePropTemplate(meshes.Hydrant, material);
+            m_Bin = CreatePropTemplate(meshes.Bin, material);
+            m_Fence = CreatePropTemplate(meshes.Fence, material);
 
             const int saloon = 0, taxi = 1, van = 2, bus = 3;
             int last = CityPlan.BLOCKS;
