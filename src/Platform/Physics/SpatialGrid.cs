@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>
@@ -138,6 +140,7 @@ internal sealed class SpatialGrid
         results[count++] = new ColliderRef(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // every moved collider and every query, every frame
     private GridCells CellsOf(in Bounds box)
     {
         var min = box.Min;
@@ -154,6 +157,7 @@ internal sealed class SpatialGrid
         return cells;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Cell(float v)
     {
         float c = MathF.Floor(v * m_inverseCellSize);

@@ -106,15 +106,26 @@ public sealed class CanvasSystem : EngineSystem
 
     private static void LayoutSubtree(RectTransform node)
     {
-        if (!node.SceneObject.ActiveInHierarchy) return;
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
         node.EnsureLayout();
-        var fitter = node.SceneObject.GetComponent<ContentSizeFitter>();
+        // The first fitter and the first layout group, in one pass over the components (every element is
+        // visited whenever anything in the interface moved).
+        ContentSizeFitter? fitter = null;
+        LayoutGroup? group = null;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.m_isRemoved) continue;
+            if (component is ContentSizeFitter f) fitter ??= f;
+            else if (component is LayoutGroup g) group ??= g;
+        }
         if (fitter is not null && fitter.Enabled)
         {
             fitter.Fit();
             node.EnsureLayout();
         }
-        var group = node.SceneObject.GetComponent<LayoutGroup>();
         if (group is not null && group.Enabled) group.Arrange();
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
