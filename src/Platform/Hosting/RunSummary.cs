@@ -72,8 +72,35 @@ public sealed class RunSummary
     private double Percentile99(double[] values)
     {
         if (m_counted == 0) return 0;
-        var sorted = values.AsSpan(0, m_counted).ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(m_counted - 1, (int)Math.Ceiling(m_counted * 0.99) - 1)];
+        var copy = values.AsSpan(0, m_counted).ToArray();
+        return Select(copy, Math.Min(m_counted - 1, (int)Math.Ceiling(m_counted * 0.99) - 1));
+    }
+
+    /// <summary>
+    /// The value that would stand at <paramref name="k"/> if <paramref name="values"/> were sorted (it reorders them).
+    /// A selection of our own rather than a sort: the framework's sort for doubles is compiled when a run ends,
+    /// milliseconds that a headless match would spend after its last frame.
+    /// </summary>
+    internal static double Select(double[] values, int k)
+    {
+        int lo = 0, hi = values.Length - 1;
+        while (lo < hi)
+        {
+            double pivot = values[lo + (hi - lo) / 2];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (values[i] < pivot) i++;
+                while (values[j] > pivot) j--;
+                if (i > j) break;
+                (values[i], values[j]) = (values[j], values[i]);
+                i++;
+                j--;
+            }
+            if (k <= j) hi = j;
+            else if (k >= i) lo = i;
+            else return values[k];
+        }
+        return values[k];
     }
 }
