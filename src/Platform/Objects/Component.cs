@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform;
 
 /// <summary>A piece of behaviour or data attached to exactly one scene object.</summary>
@@ -5,7 +7,7 @@ public abstract class Component
 {
     private SceneObject? m_owner;
 
-    public SceneObject SceneObject => m_owner ?? throw new InvalidOperationException("component is not attached");
+    public SceneObject SceneObject => m_owner ?? NotAttached();
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
 
@@ -43,6 +45,10 @@ public abstract class Component
         m_live = want;
         if (want) OnGoLive(); else OnGoDead();
     }
+
+    // Out of line, so that SceneObject and Transform stay small enough to be inlined where they are read (everywhere).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SceneObject NotAttached() => throw new InvalidOperationException("component is not attached");
 
     public override string ToString() => $"{GetType().Name} on {m_owner?.Name ?? "(none)"}";
 }
