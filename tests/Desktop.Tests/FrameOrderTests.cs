@@ -81,6 +81,47 @@ public sealed class FrameOrderTests
 
     private static string Name(Color c) => Dominant(c.ToColor32());
 
+    /// <summary>Steps between two places by the frame: a caster whose shadow jumps every frame.</summary>
+    private sealed class Hopper : Behaviour
+    {
+        protected override void Update() => Transform.Position = new Vector3(Transform.Position.X > 0 ? -2f : 2f, 1f, 0f);
+    }
+
+    /// <summary>What the window shows now, one pixel in every 8 of each row and column, as the X server has it.</summary>
+    private static Color32[] ShownGrid()
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            Vector2 at = Raylib_cs.Raylib.GetWindowPosition();
+            IntPtr image = XGetImage(display, XDefaultRootWindow(display), (int)at.X, (int)at.Y, (uint)Screen.Width, (uint)Screen.Height, AllPlanes, ZPixmap);
+            Assert.NotEqual(IntPtr.Zero, image);
+            var grid = new List<Color32>();
+            for (int y = 0; y < Screen.Height; y += 8)
+            for (int x = 0; x < Screen.Width; x += 8)
+            {
+                ulong pixel = XGetPixel(image, x, y);
+                grid.Add(new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255));
+            }
+            XDestroyImage(image);
+            return grid.ToArray();
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>The same grid of a capture (whose rows count from the bottom).</summary>
+    private static Color32[] Grid(FrameCapture capture)
+    {
+        var grid = new List<Color32>();
+        for (int y = 0; y < capture.Height; y += 8)
+        for (int x = 0; x < capture.Width; x += 8) grid.Add(capture.GetPixel(x, capture.Height - 1 - y) with { A = 255 });
+        return grid.ToArray();
+    }
+
     /// <summary>The middle pixel of what the window shows now, as the X server has it (no window manager: the window lies on the root).</summary>
     private static Color32 Shown()
     {
@@ -134,6 +175,29 @@ public sealed class FrameOrderTests
         Assert.Equal(drawn, Dominant(Shown()));
         host.Renderer.Present(); // nothing new to show: the window keeps the picture
         Assert.Equal(drawn, Dominant(Shown()));
+    }
+
+    [DisplayFact]
+    public void A_shown_frame_is_the_picture_as_drawn_though_the_next_frame_gathered_and_drew_its_shadows_meanwhile()
+    {
+        using var host = TestScenes.Open();
+        TestScenes.Load(host, scene =>
+        {
+            TestScenes.AddBox(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Color(0.8f, 0.8f, 0.8f), mesh: Meshes.Plane(30f, 30f));
+            TestScenes.AddBox(scene, "Caster", new Vector3(2f, 1f, 0f), Color.Red).SceneObject.AddComponent<Hopper>();
+        });
+        for (int i = 0; i < 3; i++) host.Engine.Tick(1f / 60f);
+
+        host.Engine.Tick(1f / 60f); // drawn and on its way, not shown
+        host.Engine.Tick(1f / 60f); // the caster hops and its shadow is drawn, then the frame before is shown
+        var shown = ShownGrid();
+        host.Renderer.RequestCapture();
+        host.Engine.Tick(1f / 60f); // the caster is back where it was in the shown frame
+        var drawn = Grid(host.Renderer.LastCapture!);
+
+        int different = 0;
+        for (int i = 0; i < shown.Length; i++) if (shown[i] != drawn[i]) different++;
+        Assert.Equal(0, different);
     }
 
     [XdotoolFact]
