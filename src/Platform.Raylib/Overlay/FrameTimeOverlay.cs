@@ -21,7 +21,7 @@ internal sealed unsafe class FrameTimeOverlay
         if (!Visible) return;
         int height = 8 + LineHeight * Lines;
         int top = Math.Max(Margin, RL.GetScreenHeight() - Margin - height);
-        RL.DrawRectangle(Margin, top, 300, height, new RlColor(0, 0, 0, 170));
+        RL.DrawRectangle(Margin, top, 340, height, new RlColor(0, 0, 0, 170));
         int y = top + 4;
         m_line.Clear();
         m_line.Append(stats.FramesPerSecond, "0").Append(" fps   frame ").Append(stats.FrameMilliseconds, "0.00").Append(" ms");
@@ -30,7 +30,7 @@ internal sealed unsafe class FrameTimeOverlay
         m_line.Append("logic ").Append(stats.LogicMilliseconds, "0.00").Append(" ms   draw ").Append(stats.DrawMilliseconds, "0.00").Append(" ms");
         Line(ref y);
         m_line.Clear();
-        m_line.Append("showing the frame before ").Append(stats.PresentMilliseconds, "0.00").Append(" ms");
+        m_line.Append("showing the last frame ").Append(stats.PresentMilliseconds, "0.00").Append(" ms");
         Line(ref y);
         m_line.Clear();
         m_line.Append("draw calls ").Append(stats.DrawCalls);
