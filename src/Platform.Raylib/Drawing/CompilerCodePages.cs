@@ -28,6 +28,12 @@ internal static partial class CompilerCodePages
         foreach (var (start, length) in Ranges()) Advise(start, length, DontNeed);
     }
 
+    /// <summary>
+    /// <see cref="Release"/> on a pool thread: unmapping tens of megabytes keeps the kernel busy for several
+    /// milliseconds (every thread's view of the mapping is flushed), which a frame need not wait for.
+    /// </summary>
+    public static void ReleaseInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Release(), null);
+
     private static (nint Start, nuint Length)[] Ranges()
     {
         if (s_ranges is { } known) return known;

@@ -51,7 +51,7 @@ internal sealed unsafe partial class PostProcessPass : IDisposable
 
     /// <summary>
     /// Goes through the pass once on a screen about to be drawn over, so that the driver compiles what the pass
-    /// needs at start-up and not at the first camera shake of play; clears the screen again.
+    /// needs while the scene is prepared and not at the first camera shake of play; clears the screen again.
     /// </summary>
     public void Prepare(int width, int height, RlColor background)
     {

@@ -48,11 +48,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         UseInstancing = options.UseInstancing;
         if (options.Shadows) m_shadows = new ShadowMap(2048);
         m_post.Antialiasing = options.Antialiasing;
-        // nothing is shown before the first frame clears the screen: the driver compiles the post pass now,
-        // while the game's content is still being registered
-        m_post.Prepare(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()), RlColor.Black);
         // the window has loaded the driver, and the compiler's start-up has run through its code
-        CompilerCodePages.Release();
+        CompilerCodePages.ReleaseInBackground();
     }
 
     /// <summary>FXAA over the 3D picture (the UI stays sharp).</summary>
@@ -111,10 +108,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         int frame = engine.FrameCount;
         var world = engine.GetSystem<RenderWorld>();
         bool firstPicture = engine.Scenes.LoadCount != m_scenesDrawn;
-        // A scene's first picture also goes through the see-through and sprite paths: the driver compiles their
-        // shaders with the scene's others, and the compiler's code is let go of after it (see CompilerCodePages).
-        m_bindingDrawPaths |= firstPicture;
-        m_releaseCompilerCode |= firstPicture;
         m_scenesDrawn = engine.Scenes.LoadCount;
         int width = Math.Max(1, RL.GetScreenWidth());
         int height = Math.Max(1, RL.GetScreenHeight());
@@ -129,7 +122,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             particles = engine.GetSystem<ParticleWorld>();
             // A freshly loaded scene's first picture goes out before the preparation, which only play needs: at
             // start-up that picture is the first ready screen, and the preparation (tens of milliseconds) follows.
-            if (world.IsPreparationRequested && !firstPicture) Prepare(engine, frame);
+            // The preparation draws on the screen, so nothing may wait to be shown then.
+            if (world.IsPreparationRequested && !firstPicture)
+            {
+                Present();
+                RL.BeginDrawing();
+                Prepare(engine, frame, width, height, clear);
+            }
             SetLight(world.MainLight);
             shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
             Collect(world, m_cameras[0], frame, shadows);
@@ -181,8 +180,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // ready screen, the moment the player waits for.
         if (firstPicture) Present();
 
-        // a scene's shaders are compiled with its first picture (see m_bindingDrawPaths)
-        if (m_releaseCompilerCode) CompilerCodePages.Release();
+        // the scene's shaders are compiled by now (its first picture, then the preparation's drawing)
+        if (m_releaseCompilerCode) CompilerCodePages.ReleaseInBackground();
         m_releaseCompilerCode = false;
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds - (Stats.PresentMilliseconds - presentedBefore);
@@ -215,8 +214,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Uploads every mesh of the scene, inactive objects included, and makes room to draw all of its
     /// renderers and particles at once; the next collect's clear grows the lists to what was counted.
     /// </summary>
-    private void Prepare(Engine engine, int frame)
+    private void Prepare(Engine engine, int frame, int width, int height, RlColor clear)
     {
+        m_post.Prepare(width, height, clear);
         m_releaseCompilerCode = true;
         engine.GetSystem<RenderWorld>()!.IsPreparationRequested = false;
         var renderers = new List<MeshRenderer>(4096);
