@@ -13,9 +13,13 @@ internal static class Instantiator
 {
     public const string CloneSuffix = "(Clone)";
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_sceneDataFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> s_sceneDataFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_copyableRecords = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_plainValues = new();
+
+    /// <summary>A field to copy, and whether its values are copied as they are (numbers, text, plain structs).</summary>
+    private readonly record struct FieldPlan(FieldInfo Field, bool IsPlain);
 
     public static SceneObject Copy(SceneObject original)
     {
@@ -64,20 +68,24 @@ internal static class Instantiator
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var field in SceneDataFields(from.GetType()))
+        foreach (var (field, isPlain) in SceneDataFields(from.GetType()))
         {
-            field.SetValue(to, CopyValue(field.GetValue(from), map));
+            var value = field.GetValue(from);
+            field.SetValue(to, isPlain ? value : CopyValue(value, map));
         }
     }
 
-    private static FieldInfo[] SceneDataFields(Type type) => s_sceneDataFields.GetOrAdd(type, static t =>
+    private static FieldPlan[] SceneDataFields(Type type) => s_sceneDataFields.GetOrAdd(type, static t =>
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<FieldPlan>();
         for (var level = t; level is not null && level != typeof(object); level = level.BaseType)
         {
             foreach (var f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(SceneDataAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType)) fields.Add(f);
+                if (f.IsDefined(typeof(SceneDataAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(new FieldPlan(f, f.FieldType == typeof(string) || (f.FieldType.IsValueType && IsPlainValue(f.FieldType))));
+                }
             }
         }
         return fields.ToArray();
@@ -125,7 +133,7 @@ internal static class Instantiator
     {
         var fields = s_recordFields.GetOrAdd(type, static t =>
             t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
-        if (isStruct && fields.All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum)) return value;
+        if (isStruct && IsPlainValue(type)) return value;
         var copy = isStruct ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, nonPublic: true)!;
         foreach (var f in fields)
         {
@@ -134,4 +142,8 @@ internal static class Instantiator
         }
         return copy;
     }
+
+    /// <summary>A struct whose fields are all numbers or enumerations: its copy is the value itself.</summary>
+    private static bool IsPlainValue(Type type) => s_plainValues.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum));
 }
