@@ -265,7 +265,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var c = m_candidates[i].Collider;
             m_candidates[i] = default;
-            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if ((layerMask & (1 << c.m_filedLayer)) == 0) continue; // the sync above filed every collider under its layer
             if (!c.m_shape.Bounds.Intersects(box) || !ShapeMath.SphereTouches(c.m_shape, center, radius)) continue;
             if (found == m_found.Length)
             {
