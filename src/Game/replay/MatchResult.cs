@@ -39,7 +39,7 @@ namespace Scenes.MainGame.Replays
         {
             get
             {
-                int player = Array.FindIndex(Giants, g => g.IsPlayer);
+                int player = PlayerIndex();
                 if (player < 0 || !Giants[player].IsAlive) return 0;
                 int rank = 1;
                 foreach (var giant in Giants)
@@ -52,12 +52,33 @@ namespace Scenes.MainGame.Replays
 
         public bool SameAs(MatchResult other) => IsWin == other.IsWin && ResultFrame == other.ResultFrame && Giants.AsSpan().SequenceEqual(other.Giants);
 
+        // Loops rather than queries over the results: their generic code was compiled on the spot at the end of
+        // every run's first match, for the one line that tells the result.
         public override string ToString()
         {
-            var player = Array.Find(Giants, g => g.IsPlayer);
-            string place = PlayerRank > 0 ? $"ranked {PlayerRank} of {Giants.Count(g => g.IsAlive)}" : "its giant beaten";
-            string others = string.Join(", ", Giants.Where(g => !g.IsPlayer).Select(g => $"giant {g.TeamIndex} level {g.Level} {g.Exp} exp{(g.IsAlive ? "" : " (beaten)")}"));
+            int playerIndex = PlayerIndex();
+            var player = playerIndex < 0 ? default : Giants[playerIndex];
+            int alive = 0;
+            var others = new System.Text.StringBuilder();
+            foreach (var g in Giants)
+            {
+                if (g.IsAlive) alive++;
+                if (g.IsPlayer) continue;
+                if (others.Length > 0) others.Append(", ");
+                others.Append($"giant {g.TeamIndex} level {g.Level} {g.Exp} exp{(g.IsAlive ? "" : " (beaten)")}");
+            }
+            int rank = PlayerRank;
+            string place = rank > 0 ? $"ranked {rank} of {alive}" : "its giant beaten";
             return $"{(IsWin ? "won" : "lost")} at match frame {ResultFrame}, player level {player.Level} with {player.Exp} exp, {place}; {others}";
+        }
+
+        private int PlayerIndex()
+        {
+            for (int i = 0; i < Giants.Length; i++)
+            {
+                if (Giants[i].IsPlayer) return i;
+            }
+            return -1;
         }
     }
 }
