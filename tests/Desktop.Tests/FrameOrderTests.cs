@@ -88,30 +88,43 @@ public sealed class FrameOrderTests
     }
 
     /// <summary>What the window shows now, one pixel in every 8 of each row and column, as the X server has it.</summary>
-    private static Color32[] ShownGrid()
+    private static Color32[] ShownGrid() => ReadShown(0, 0, Screen.Width, Screen.Height, image =>
+    {
+        var grid = new List<Color32>();
+        for (int y = 0; y < Screen.Height; y += 8)
+        for (int x = 0; x < Screen.Width; x += 8) grid.Add(ToColor(XGetPixel(image, x, y)));
+        return grid.ToArray();
+    });
+
+    /// <summary>
+    /// Reads a part of what the window shows (from its top left corner, y down) as the X server has it: with no
+    /// window manager the window lies on the root, so the root's pixels there are the window's.
+    /// </summary>
+    private static T ReadShown<T>(int x, int y, int width, int height, Func<IntPtr, T> read)
     {
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
         try
         {
             Vector2 at = Raylib_cs.Raylib.GetWindowPosition();
-            IntPtr image = XGetImage(display, XDefaultRootWindow(display), (int)at.X, (int)at.Y, (uint)Screen.Width, (uint)Screen.Height, AllPlanes, ZPixmap);
+            IntPtr image = XGetImage(display, XDefaultRootWindow(display), (int)at.X + x, (int)at.Y + y, (uint)width, (uint)height, AllPlanes, ZPixmap);
             Assert.NotEqual(IntPtr.Zero, image);
-            var grid = new List<Color32>();
-            for (int y = 0; y < Screen.Height; y += 8)
-            for (int x = 0; x < Screen.Width; x += 8)
+            try
             {
-                ulong pixel = XGetPixel(image, x, y);
-                grid.Add(new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255));
+                return read(image);
             }
-            XDestroyImage(image);
-            return grid.ToArray();
+            finally
+            {
+                XDestroyImage(image);
+            }
         }
         finally
         {
             XCloseDisplay(display);
         }
     }
+
+    private static Color32 ToColor(ulong pixel) => new((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255);
 
     /// <summary>The same grid of a capture (whose rows count from the bottom).</summary>
     private static Color32[] Grid(FrameCapture capture)
@@ -122,25 +135,8 @@ public sealed class FrameOrderTests
         return grid.ToArray();
     }
 
-    /// <summary>The middle pixel of what the window shows now, as the X server has it (no window manager: the window lies on the root).</summary>
-    private static Color32 Shown()
-    {
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
-        Assert.NotEqual(IntPtr.Zero, display);
-        try
-        {
-            Vector2 at = Raylib_cs.Raylib.GetWindowPosition();
-            IntPtr image = XGetImage(display, XDefaultRootWindow(display), (int)at.X + Screen.Width / 2, (int)at.Y + Screen.Height / 2, 1, 1, AllPlanes, ZPixmap);
-            Assert.NotEqual(IntPtr.Zero, image);
-            ulong pixel = XGetPixel(image, 0, 0);
-            XDestroyImage(image);
-            return new Color32((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel, 255);
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
-    }
+    /// <summary>The middle pixel of what the window shows now.</summary>
+    private static Color32 Shown() => ReadShown(Screen.Width / 2, Screen.Height / 2, 1, 1, image => ToColor(XGetPixel(image, 0, 0)));
 
     [DisplayFact]
     public void A_capture_holds_the_picture_of_the_frame_it_was_asked_for()
