@@ -30,11 +30,11 @@ public sealed class ShadowFrustumTests
         return camera;
     }
 
-    private static Vector3 ToMap(in ShadowFrustum box, Vector3 world)
+    private static Vector3 ToMap(in ShadowFrustum box, Vector3 world, int size = MapSize)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), box.View * box.Projection);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector3((ndc.X * 0.5f + 0.5f) * MapSize, (ndc.Y * 0.5f + 0.5f) * MapSize, ndc.Z * 0.5f + 0.5f);
+        return new Vector3((ndc.X * 0.5f + 0.5f) * size, (ndc.Y * 0.5f + 0.5f) * size, ndc.Z * 0.5f + 0.5f);
     }
 
     /// <summary>Where the camera's view through a viewport point meets the ground, when it does within shadow reach.</summary>
@@ -115,7 +115,7 @@ public sealed class ShadowFrustumTests
 
         var corner = new Vector3(3.3f, 0.7f, 1.9f);
         var inBox = ToMap(box, corner);
-        var inGrown = ToMapOfSize(grown, corner, grown.Size);
+        var inGrown = ToMap(grown, corner, grown.Size);
         // the same texel, the offset between the boxes' corners away, at the same depth
         Assert.Equal(inBox.X + (box.OriginX - grown.OriginX), inGrown.X, 2);
         Assert.Equal(inBox.Y + (box.OriginY - grown.OriginY), inGrown.Y, 2);
@@ -124,7 +124,7 @@ public sealed class ShadowFrustumTests
 
     public static TheoryData<string, float, float, bool> Slides => new()
     {
-        // name, slide across the light's x, along its y (world units), whether the grown box still serves
+        // name, slide across the light's x and along its y (in margins), whether the grown box still serves
         { "still", 0f, 0f, true },
         { "a little", 0.4f, -0.3f, true },
         { "just inside the margin", 0.98f, 0f, true },
@@ -175,12 +175,5 @@ public sealed class ShadowFrustumTests
             previous = kept;
         }
         Assert.True(changed, "20 units of walking never moved the depth limits: the walk tests nothing");
-    }
-
-    private static Vector3 ToMapOfSize(in ShadowFrustum box, Vector3 world, int size)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), box.View * box.Projection);
-        var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector3((ndc.X * 0.5f + 0.5f) * size, (ndc.Y * 0.5f + 0.5f) * size, ndc.Z * 0.5f + 0.5f);
     }
 }
