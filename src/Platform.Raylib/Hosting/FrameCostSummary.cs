@@ -31,7 +31,7 @@ internal sealed class FrameCostSummary
     {
         int counted = m_run.CountedFrames;
         if (counted == 0) return;
-        Log.Info("{0}; draw {1:0.00} ms, {2} draw calls, {3} instances; showing the frame before {4:0.00} ms, {5:0.00} of it waiting for the rasteriser (the logic runs while it rasterises)",
+        Log.Info("{0}; draw {1:0.00} ms, {2} draw calls, {3} instances; showing the frame before {4:0.00} ms, {5:0.00} of it waiting for its rasterising (the logic and the next shadow map run meanwhile)",
             m_run.Describe(), m_drawMs / counted, m_drawCalls / counted, m_instances / counted, m_presentMs / counted, m_rasterWaitMs / counted);
     }
 }

@@ -7,10 +7,13 @@ public sealed class FrameStats
     public double LogicMilliseconds { get; internal set; }
     public double DrawMilliseconds { get; internal set; }
 
-    /// <summary>Showing the frame before: waiting for its rasterising to end, then copying it to the window.</summary>
+    /// <summary>
+    /// Showing the frame before: waiting for its rasterising to end, then the swap, which also waits for the passes
+    /// queued since (this frame's shadow map) and copies the picture to the window.
+    /// </summary>
     public double PresentMilliseconds { get; internal set; }
 
-    /// <summary>The part of <see cref="PresentMilliseconds"/> spent waiting for the rasteriser.</summary>
+    /// <summary>The part of <see cref="PresentMilliseconds"/> spent waiting for the frame's own rasterising.</summary>
     public double RasterWaitMilliseconds { get; internal set; }
     public int DrawCalls { get; internal set; }
     public int Instances { get; internal set; }
