@@ -30,11 +30,11 @@ public sealed class ShadowFrustumTests
         return camera;
     }
 
-    private static Vector3 ToMap(in ShadowFrustum box, Vector3 world, int size = MapSize)
+    private static Vector3 ToMap(in ShadowFrustum box, Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), box.View * box.Projection);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector3((ndc.X * 0.5f + 0.5f) * size, (ndc.Y * 0.5f + 0.5f) * size, ndc.Z * 0.5f + 0.5f);
+        return new Vector3((ndc.X * 0.5f + 0.5f) * MapSize, (ndc.Y * 0.5f + 0.5f) * MapSize, ndc.Z * 0.5f + 0.5f);
     }
 
     /// <summary>Where the camera's view through a viewport point meets the ground, when it does within shadow reach.</summary>
@@ -100,80 +100,5 @@ public sealed class ShadowFrustumTests
         float fx = b.X - a.X, fy = b.Y - a.Y;
         Assert.True(MathF.Abs(fx - MathF.Round(fx)) < 0.02f && MathF.Abs(fy - MathF.Round(fy)) < 0.02f,
             $"the corner moved by ({fx}, {fy}) texels: not whole texels");
-    }
-
-    [Theory]
-    [InlineData(0.0013f, 0f)]
-    [InlineData(2.2f, -1.7f)]
-    public void A_grown_box_shares_the_texel_grid_and_the_depth_of_the_map_it_was_grown_from(float dx, float dz)
-    {
-        using var host = new HeadlessHost();
-        var camera = MakeCamera(new Vector3(3f, 6.9f, -4f), new Vector3(60f, 0f, 0f));
-        var grown = ShadowFrustum.Fit(s_light, camera, MapSize).Grown(ShadowCache.Margin);
-        camera.Transform.Position += new Vector3(dx, 0f, dz);
-        var box = ShadowFrustum.Fit(s_light, camera, MapSize);
-
-        var corner = new Vector3(3.3f, 0.7f, 1.9f);
-        var inBox = ToMap(box, corner);
-        var inGrown = ToMap(grown, corner, grown.Size);
-        // the same texel, the offset between the boxes' corners away, at the same depth
-        Assert.Equal(inBox.X + (box.OriginX - grown.OriginX), inGrown.X, 2);
-        Assert.Equal(inBox.Y + (box.OriginY - grown.OriginY), inGrown.Y, 2);
-        Assert.Equal(inBox.Z, inGrown.Z, 5);
-    }
-
-    public static TheoryData<string, float, float, bool> Slides => new()
-    {
-        // name, slide across the light's x and along its y (in margins), whether the grown box still serves
-        { "still", 0f, 0f, true },
-        { "a little", 0.4f, -0.3f, true },
-        { "just inside the margin", 0.98f, 0f, true },
-        { "just past the margin", 1.02f, 0f, false },
-        { "far", 20f, 5f, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(Slides))]
-    public void A_grown_box_serves_the_light_s_box_while_it_stays_within_the_margin(string slide, float acrossMargins, float alongMargins, bool serves)
-    {
-        using var host = new HeadlessHost();
-        var camera = MakeCamera(new Vector3(0f, 30f, 0f), new Vector3(90f, 0f, 0f));
-        var light = -Vector3.UnitY; // straight down: the light's x and y lie in the ground, so a slide keeps the depth
-        var first = ShadowFrustum.Fit(light, camera, MapSize);
-        var cached = first.Grown(ShadowCache.Margin);
-        float margin = ShadowCache.Margin * first.TexelX;
-        camera.Transform.Position += new Vector3(acrossMargins * margin, 0f, alongMargins * margin);
-        var now = ShadowFrustum.Fit(light, camera, MapSize);
-
-        Assert.True(now.SharesGridWith(first), $"{slide}: the slide changed the box's size or depth");
-        Assert.Equal(serves, ShadowCache.Serves(cached, now));
-    }
-
-    [Fact]
-    public void The_box_keeps_its_depth_limits_while_the_view_swings_within_a_step_and_takes_new_ones_beyond()
-    {
-        using var host = new HeadlessHost();
-        var camera = MakeCamera(new Vector3(3f, 6.9f, -4f), new Vector3(60f, 0f, 0f));
-        var first = ShadowFrustum.Fit(s_light, camera, MapSize);
-        Assert.Equal(0f, first.ZNear % ShadowFrustum.DepthStep);
-        Assert.Equal(0f, first.ZFar % ShadowFrustum.DepthStep);
-
-        var previous = first;
-        bool changed = false;
-        // walk along the light's ground direction: the view's depth along the light slides steadily
-        var along = Vector3.Normalize(new Vector3(s_light.X, 0f, s_light.Z));
-        for (int i = 1; i <= 40; i++)
-        {
-            camera.Transform.Position += along * 0.5f;
-            var fitted = ShadowFrustum.Fit(s_light, camera, MapSize);
-            var kept = fitted.KeepingDepthLimitsOf(previous);
-            Assert.True(kept.ZNear <= fitted.ZNear && kept.ZFar >= fitted.ZFar, $"step {i}: the kept limits no longer hold the view");
-            Assert.True(kept.ZNear >= fitted.ZNear - ShadowFrustum.DepthStep && kept.ZFar <= fitted.ZFar + ShadowFrustum.DepthStep, $"step {i}: kept limits more than a step too wide");
-            // a surface at the deepest point the camera sees is at the same depth in both, whatever the limits
-            Assert.Equal(fitted.LitBeyond * fitted.DepthRange + fitted.ZNear, kept.LitBeyond * kept.DepthRange + kept.ZNear, 3);
-            changed |= kept.ZNear != previous.ZNear;
-            previous = kept;
-        }
-        Assert.True(changed, "20 units of walking never moved the depth limits: the walk tests nothing");
     }
 }

@@ -23,12 +23,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Kept though not drawn: the prepared scene holds it (see <see cref="MeshCache.Prepare"/>).</summary>
     public bool IsKept { get; set; }
 
-    /// <summary>The bucket index in the camera's batcher for lit (0) and unlit (1) draws, in the shadow casters' one, and in the shadow cache's.</summary>
+    /// <summary>The bucket index in the camera's batcher for lit (0) and unlit (1) draws, and in the shadow casters' one.</summary>
     public const int CasterSlot = 2;
-    public const int CachedCasterSlot = 3;
 
     /// <summary>Index into the batchers' buckets (see <see cref="CasterSlot"/>); -1 until first batched.</summary>
-    public readonly int[] BucketIndex = { -1, -1, -1, -1 };
+    public readonly int[] BucketIndex = { -1, -1, -1 };
 
     /// <summary>Whether this is one of the pieces of a large mesh (see <see cref="Chunks"/>).</summary>
     public bool IsPiece { get; private init; }

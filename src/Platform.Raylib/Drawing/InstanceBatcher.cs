@@ -26,15 +26,8 @@ internal sealed unsafe class InstanceBatcher : IDisposable
     private readonly List<Bucket> m_buckets = new();
     private readonly bool m_casters;
     private bool m_blending;
-    private readonly int m_casterSlot;
 
-    /// <param name="casters">A batcher for the depth pass.</param>
-    /// <param name="casterSlot">Which of a mesh's bucket indices a casters' batcher keeps (each batcher needs its own).</param>
-    public InstanceBatcher(bool casters = false, int casterSlot = GpuMesh.CasterSlot)
-    {
-        m_casters = casters;
-        m_casterSlot = casterSlot;
-    }
+    public InstanceBatcher(bool casters = false) => m_casters = casters;
 
     public bool UseInstancing { get; set; } = true;
     public int DrawCalls { get; private set; }
@@ -69,7 +62,7 @@ internal sealed unsafe class InstanceBatcher : IDisposable
     }
 
     /// <summary>Which of a mesh's bucket indices belongs to this batcher and shading.</summary>
-    private int Slot(bool unlit) => m_casters ? m_casterSlot : unlit ? 1 : 0;
+    private int Slot(bool unlit) => m_casters ? GpuMesh.CasterSlot : unlit ? 1 : 0;
 
     /// <param name="world">Row-vector world matrix (affine).</param>
     public void Add(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit)

@@ -19,7 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int[] m_lightDir = new int[2], m_lightColor = new int[2], m_sky = new int[2], m_ground = new int[2];
     private readonly int[] m_unlit = new int[2], m_shadowsOn = new int[2], m_shadowMap = new int[2], m_lightViewProj = new int[2];
     private readonly int[] m_shadowTexel = new int[2], m_shadowTexelWorld = new int[2], m_shadowDepthScale = new int[2];
-    private readonly int[] m_shadowDistance = new int[2], m_shadowDepthLimit = new int[2], m_eye = new int[2];
+    private readonly int[] m_shadowDistance = new int[2], m_eye = new int[2];
     private readonly int[] m_horizon = new int[2], m_zenith = new int[2], m_fogRange = new int[2];
     private readonly int[] m_unlitState = { -1, -1 };
 
@@ -46,7 +46,6 @@ internal sealed unsafe class LitShader : IDisposable
             m_shadowTexelWorld[i] = RL.GetShaderLocation(s, "shadowTexelWorld");
             m_shadowDepthScale[i] = RL.GetShaderLocation(s, "shadowDepthScale");
             m_shadowDistance[i] = RL.GetShaderLocation(s, "shadowDistance");
-            m_shadowDepthLimit[i] = RL.GetShaderLocation(s, "shadowDepthLimit");
             m_eye[i] = RL.GetShaderLocation(s, "eyePosition");
             m_horizon[i] = RL.GetShaderLocation(s, "horizonColor");
             m_zenith[i] = RL.GetShaderLocation(s, "zenithColor");
@@ -132,7 +131,6 @@ internal sealed unsafe class LitShader : IDisposable
             RL.SetShaderValue(s, m_shadowTexelWorld[i], box.TexelWorldSize, ShaderUniformDataType.Float);
             RL.SetShaderValue(s, m_shadowDepthScale[i], 1f / box.DepthRange, ShaderUniformDataType.Float);
             RL.SetShaderValue(s, m_shadowDistance[i], ShadowFrustum.MaxDistance, ShaderUniformDataType.Float);
-            RL.SetShaderValue(s, m_shadowDepthLimit[i], box.LitBeyond, ShaderUniformDataType.Float);
         }
         if (map is null) return;
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);

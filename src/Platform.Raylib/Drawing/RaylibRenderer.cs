@@ -8,8 +8,7 @@ namespace Platform.Raylib;
 /// shader, repeated meshes instanced, see-through ones last; then the post-processing pass, the
 /// UI and the frame-time overlay. The shadow pass and the overlay follow <see cref="DisplaySettings"/>.
 /// A camera draws only the renderers whose boxes reach into its view, and the shadow pass only
-/// the casters that reach into the light's box; the depth of casters that keep still is kept between
-/// frames (<see cref="ShadowCache"/>), so a frame's shadow pass draws only what moves.
+/// the casters that reach into the light's box.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -42,13 +41,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private bool m_framePending;
     private bool m_releaseCompilerCode;
     private IntPtr m_framePendingFence;
-    private int m_reservedPieces; // counted while a scene is prepared
 
     public RaylibRenderer(DesktopOptions options)
     {
-        if (options.Shadows) m_shadows = new ShadowMap(2048);
-        m_meshes = m_shadows?.Cache is { } cache ? new MeshCache(m_batcher, m_casters, cache.Batcher) : new MeshCache(m_batcher, m_casters);
+        m_meshes = new MeshCache(m_batcher, m_casters);
         UseInstancing = options.UseInstancing;
+        if (options.Shadows) m_shadows = new ShadowMap(2048);
         m_post.Antialiasing = options.Antialiasing;
         // the window has loaded the driver, and the compiler's start-up has run through its code
         CompilerCodePages.ReleaseInBackground();
@@ -65,27 +63,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public bool UseInstancing
     {
         get => m_batcher.UseInstancing;
-        set
-        {
-            m_batcher.UseInstancing = m_casters.UseInstancing = value;
-            if (m_shadows?.Cache is { } cache) cache.UseInstancing = value;
-        }
+        set => m_batcher.UseInstancing = m_casters.UseInstancing = value;
     }
 
     public FrameStats Stats { get; } = new();
-
-    /// <summary>
-    /// Whether the shadows of casters that keep still are kept between frames (drawn once, then copied);
-    /// false draws every caster into every frame's shadow map. The picture is the same either way.
-    /// </summary>
-    public bool CachesStillCasters
-    {
-        get => m_shadows?.UseCache ?? false;
-        set
-        {
-            if (m_shadows is not null) m_shadows.UseCache = value;
-        }
-    }
 
     /// <summary>The frame-time overlay; the same switch as <see cref="DisplaySettings.ShowFrameStats"/>.</summary>
     public bool OverlayVisible
@@ -154,16 +135,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             CollectParticles(particles, frame, shadows);
             if (m_bindingDrawPaths) BindDrawPaths(frame);
             // The shadow map is drawn before the frame before is done: the rasteriser takes the frames' passes
-            // in order, so that frame's lit pass has read the map before this one's casters write it. A map that
-            // starts from the shadow cache is copied on this thread, which would wait for that frame: it follows.
-            if (shadows) UpdateShadowCache(world, frame);
-            if (shadows && !StartsFromCache) DrawShadows();
+            // in order, so that frame's lit pass has read the map before this one's casters write it.
+            if (shadows) DrawShadows();
         }
 
         // Up to here the frame gathered what to draw and drew the shadow map while the frame before was still
         // being rasterised; the window's picture is drawn now, so that frame goes to the window first.
         Present();
-        if (shadows && StartsFromCache) DrawShadows();
         RL.BeginDrawing();
         RL.ClearBackground(clear);
         if (world is not null && cameraCount > 0)
@@ -244,7 +222,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var renderers = new List<MeshRenderer>(4096);
         engine.World.FindAll(renderers, includeInactive: true);
         m_meshes.ReleaseKept();
-        m_reservedPieces = 0;
         foreach (var renderer in renderers)
         {
             var mesh = renderer.Mesh;
@@ -277,7 +254,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         m_sprites.Reserve(sprites);
         m_flakes.Reserve(flakes);
-        m_shadows?.Cache?.Reserve(renderers.Count, m_reservedPieces);
         m_bindingDrawPaths = true;
     }
 
@@ -292,7 +268,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_transparent.Add(m_meshes.Get(m_particleCube, frame), default, Vector4.Zero, Vector3.Zero);
         m_sprites.Add(Vector3.Zero, 0f, Color.Clear);
         m_flakes.Add(Vector3.Zero, 0f, Color.Clear);
-        if (m_shadows?.Cache is not null) ShadowCache.BindDrawPaths();
     }
 
     private void Reserve(GpuMesh gpu, ShadingKind shading)
@@ -305,8 +280,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         bool unlit = shading == ShadingKind.Unlit;
         m_batcher.Reserve(gpu, unlit);
         m_casters.Reserve(gpu, unlit);
-        m_shadows?.Cache?.Batcher.Reserve(gpu, unlit);
-        m_reservedPieces++;
     }
 
     private int SortCameras(RenderWorld world)
@@ -339,7 +312,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_transparent.Clear();
         GeometryUtility.CalculateFrustumPlanes(camera.ViewProjectionMatrix, m_viewPlanes.AsSpan());
         m_pass++;
-        ShadowCache? cache = casters ? m_shadows!.ActiveCache : null;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Length; i++)
         {
@@ -358,17 +330,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Vector4 color = ColorConvert.ToVector(material?.Color ?? Color.White);
             // An opaque surface's alpha is 1, so the flash rides above it: 1 + flash (the shader splits it off).
             if (shading != ShadingKind.Transparent && renderer.Flash > 0f) color.W = 1f + renderer.Flash;
-            bool held = cache is not null && cache.Holds(renderer, matrix, mesh, shading != ShadingKind.Transparent && !flat, m_pass);
-            bool drawnAsCaster = false;
-            if (gpu.Chunks is not { } chunks) drawnAsCaster = Batch(gpu, matrix, bounds, color, shading, flat, casters, held);
-            else
+            if (gpu.Chunks is not { } chunks)
             {
-                for (int k = 0; k < chunks.Length; k++)
-                    drawnAsCaster |= Batch(chunks[k], matrix, chunks[k].LocalBounds.Transformed(matrix), color, shading, flat, casters, held);
+                Batch(gpu, matrix, bounds, color, shading, flat, casters);
+                continue;
             }
-            if (drawnAsCaster && ShadowCache.IsStill(renderer)) cache?.Join(renderer);
+            for (int k = 0; k < chunks.Length; k++) Batch(chunks[k], matrix, chunks[k].LocalBounds.Transformed(matrix), color, shading, flat, casters);
         }
-        cache?.EndCollect(m_pass);
     }
 
     /// <summary>Whether a culling box is in the camera's view or (with <paramref name="casters"/>) in the shadows' reach, tested once a pass.</summary>
@@ -384,26 +352,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return box.m_inView || box.m_casts;
     }
 
-    /// <summary>
-    /// Queues one mesh (or one piece of a large one) for the camera and the shadow pass, as far as each reaches
-    /// it; a caster the shadow cache <paramref name="held"/> is left to the cache. Returns whether the shadow pass draws it.
-    /// </summary>
-    private bool Batch(GpuMesh gpu, in Matrix4x4 matrix, in Bounds bounds, Vector4 color, ShadingKind shading, bool flat, bool casters, bool held)
+    /// <summary>Queues one mesh (or one piece of a large one) for the camera and the shadow pass, as far as each reaches it.</summary>
+    private void Batch(GpuMesh gpu, in Matrix4x4 matrix, in Bounds bounds, Vector4 color, ShadingKind shading, bool flat, bool casters)
     {
         bool seen = !flat && GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
         if (shading == ShadingKind.Transparent)
         {
             if (seen) m_transparent.Add(gpu, matrix, color, bounds.Center);
             else m_transparent.Reserve();
-            return false;
+            return;
         }
         bool unlit = shading == ShadingKind.Unlit;
-        bool casts = casters && !held && !flat && m_shadows!.Reaches(bounds);
+        bool casts = casters && !flat && m_shadows!.Reaches(bounds);
         if (!seen) m_batcher.Reserve(gpu, unlit);
         if (casters && !casts) m_casters.Reserve(gpu, unlit);
         if (seen) m_batcher.Add(gpu, matrix, color, unlit);
         if (casts) m_casters.Add(gpu, matrix, color, unlit);
-        return casts;
     }
 
     /// <summary>Whether one axis of the transform is squashed to almost nothing against the longest one.</summary>
@@ -480,21 +444,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return m_shadowsDrawn;
     }
 
-    /// <summary>Draws the shadow cache again when it must be, then the frame's map: the cache's depth and the casters it does not hold.</summary>
-    /// <summary>Whether this frame's shadow map starts as a copy of the shadow cache.</summary>
-    private bool StartsFromCache => m_shadows?.ActiveCache is not null;
-
-    /// <summary>Draws into the shadow cache what must change there (no frame reads the cache itself).</summary>
-    private void UpdateShadowCache(RenderWorld world, int frame)
-    {
-        if (m_shadows!.ActiveCache is { } cache && cache.Update(world.Renderers, m_meshes, m_lit, m_shadows.Frustum, frame, m_pass))
-            m_drawCalls += cache.DrawCalls;
-    }
-
-    /// <summary>The frame's shadow map: the cache's depth (when in use) and the casters it does not hold.</summary>
     private void DrawShadows()
     {
-        if (StartsFromCache) m_drawCalls++; // the copy
         m_shadows!.Begin();
         m_casters.Flush(m_lit, depthOnly: true);
         m_drawCalls += m_casters.DrawCalls;

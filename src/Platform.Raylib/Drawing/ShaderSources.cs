@@ -128,7 +128,6 @@ internal static class ShaderSources
         uniform float shadowTexelWorld;
         uniform float shadowDepthScale;
         uniform float shadowDistance;
-        uniform float shadowDepthLimit;
         uniform vec2 fogRange;
 
         out vec4 finalColor;
@@ -143,7 +142,7 @@ internal static class ShaderSources
             vec3 position = fragPosition + n * (shadowTexelWorld * 1.5 * sine);
             vec4 p = lightViewProj * vec4(position, 1.0);
             vec3 uvz = (p.xyz / p.w) * 0.5 + 0.5;
-            if (uvz.x < 0.0 || uvz.x > 1.0 || uvz.y < 0.0 || uvz.y > 1.0 || uvz.z > shadowDepthLimit) return 1.0;
+            if (uvz.x < 0.0 || uvz.x > 1.0 || uvz.y < 0.0 || uvz.y > 1.0 || uvz.z > 1.0) return 1.0;
             float slope = min(sine / max(ndl, 0.05), 8.0);
             float reference = uvz.z - shadowTexelWorld * (0.5 + slope) * shadowDepthScale;
             // a two-texel box slid smoothly across the texels: weights (1 - f, 1, f) on each axis

@@ -6,8 +6,7 @@ namespace Platform.Raylib;
 /// The directional light's orthographic box, fitted to the part of the world the camera sees:
 /// the view frustum cut off at the ground, at a ceiling and at a distance. The box is widened to
 /// a whole number of size steps and its edges put on whole shadow texels, so moving the camera
-/// slides the box by whole texels and shadow edges do not crawl. Its depth limits move in steps too,
-/// so the box's depth mapping stays the same while the camera moves a little.
+/// slides the box by whole texels and shadow edges do not crawl.
 /// </summary>
 internal readonly struct ShadowFrustum
 {
@@ -20,8 +19,6 @@ internal readonly struct ShadowFrustum
     public const float CasterReach = 80f;
     /// <summary>The box grows and shrinks in steps of this many world units, so small changes in view keep the texel size.</summary>
     public const float SizeStep = 2f;
-    /// <summary>The box's near and far limits along the light are whole multiples of this many world units.</summary>
-    public const float DepthStep = 8f;
 
     public Matrix4x4 View { get; init; }
     public Matrix4x4 Projection { get; init; }
@@ -31,26 +28,6 @@ internal readonly struct ShadowFrustum
     public float TexelWorldSize { get; init; }
     /// <summary>World length of the box along the light.</summary>
     public float DepthRange { get; init; }
-    /// <summary>The box's lower corner on the light's texel grid, counted in texels from the light's origin.</summary>
-    public int OriginX { get; init; }
-    public int OriginY { get; init; }
-    /// <summary>Texels along each side of the map.</summary>
-    public int Size { get; init; }
-    /// <summary>World size of the box across the light.</summary>
-    public float Width { get; init; }
-    public float Height { get; init; }
-    /// <summary>World size of one texel along the light's x and y.</summary>
-    public float TexelX { get; init; }
-    public float TexelY { get; init; }
-    public float ZNear { get; init; }
-    public float ZFar { get; init; }
-    /// <summary>
-    /// How deep into the box (0 to 1) the part the camera sees reaches; the box goes on to its stepped far
-    /// limit, but a surface deeper than this is taken as lit, as if the box ended here.
-    /// </summary>
-    public float LitBeyond { get; init; }
-    /// <summary>The light-space depth of <see cref="LitBeyond"/>.</summary>
-    public float DeepestSeen { get; init; }
 
     public static ShadowFrustum Fit(Vector3 lightDirection, Camera camera, int mapSize)
     {
@@ -79,41 +56,9 @@ internal readonly struct ShadowFrustum
         float height = MathF.Ceiling((max.Y - min.Y) / SizeStep + 1e-4f) * SizeStep;
         float texelX = width / mapSize, texelY = height / mapSize;
         // centre the grown box on the view, then put its corner on the texel grid
-        int originX = (int)MathF.Floor(((min.X + max.X - width) * 0.5f) / texelX);
-        int originY = (int)MathF.Floor(((min.Y + max.Y - height) * 0.5f) / texelY);
-        float zNear = MathF.Floor((min.Z - CasterReach) / DepthStep) * DepthStep;
-        float zFar = MathF.Ceiling((max.Z + 1f) / DepthStep) * DepthStep;
-        return Make(view, originX, originY, mapSize, texelX, texelY, width, height, zNear, zFar, max.Z + 1f);
-    }
-
-    /// <summary>
-    /// This box with the depth limits of <paramref name="previous"/> when those still hold it and are at most a
-    /// step wider on each side, so a view that swings about a step's edge does not change the depth mapping.
-    /// </summary>
-    public ShadowFrustum KeepingDepthLimitsOf(in ShadowFrustum previous)
-    {
-        bool holds = previous.View == View && previous.ZNear <= ZNear && previous.ZFar >= ZFar
-            && previous.ZNear >= ZNear - DepthStep && previous.ZFar <= ZFar + DepthStep;
-        if (!holds || (previous.ZNear == ZNear && previous.ZFar == ZFar)) return this;
-        return Make(View, OriginX, OriginY, Size, TexelX, TexelY, Width, Height, previous.ZNear, previous.ZFar, DeepestSeen);
-    }
-
-    /// <summary>
-    /// The same light's box grown by <paramref name="margin"/> texels on every side, on the same texel grid
-    /// and with the same depth limits: a texel of this box is a texel of the other, shifted by whole texels.
-    /// </summary>
-    public ShadowFrustum Grown(int margin) =>
-        Make(View, OriginX - margin, OriginY - margin, Size + 2 * margin, TexelX, TexelY,
-            (Size + 2 * margin) * TexelX, (Size + 2 * margin) * TexelY, ZNear, ZFar, DeepestSeen);
-
-    /// <summary>Whether a texel of this box is a texel of <paramref name="other"/>: the same light, texel size and depth limits.</summary>
-    public bool SharesGridWith(in ShadowFrustum other) =>
-        View == other.View && TexelX == other.TexelX && TexelY == other.TexelY && ZNear == other.ZNear && ZFar == other.ZFar;
-
-    private static ShadowFrustum Make(in Matrix4x4 view, int originX, int originY, int size, float texelX, float texelY,
-        float width, float height, float zNear, float zFar, float deepestSeen)
-    {
-        float left = originX * texelX, bottom = originY * texelY;
+        float left = MathF.Floor(((min.X + max.X - width) * 0.5f) / texelX) * texelX;
+        float bottom = MathF.Floor(((min.Y + max.Y - height) * 0.5f) / texelY) * texelY;
+        float zNear = min.Z - CasterReach, zFar = max.Z + 1f;
         Matrix4x4 box = Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, left + width, bottom, bottom + height, zNear, zFar);
         return new ShadowFrustum
         {
@@ -122,17 +67,6 @@ internal readonly struct ShadowFrustum
             BoxViewProjection = view * box,
             TexelWorldSize = MathF.Max(texelX, texelY),
             DepthRange = zFar - zNear,
-            OriginX = originX,
-            OriginY = originY,
-            Size = size,
-            Width = width,
-            Height = height,
-            TexelX = texelX,
-            TexelY = texelY,
-            ZNear = zNear,
-            ZFar = zFar,
-            DeepestSeen = deepestSeen,
-            LitBeyond = (deepestSeen - zNear) / (zFar - zNear),
         };
     }
 

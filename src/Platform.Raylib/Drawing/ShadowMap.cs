@@ -2,36 +2,35 @@ using System.Numerics;
 
 namespace Platform.Raylib;
 
-/// <summary>
-/// The depth seen from the directional light's orthographic view, fitted to the camera each frame; the lit
-/// shader samples it. With a <see cref="ShadowCache"/> a frame's map starts from the still casters' kept depth
-/// and only the others are drawn into it.
-/// </summary>
+/// <summary>A depth-only target rendered from the directional light's orthographic view; the lit shader samples it.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     private readonly Plane[] m_boxPlanes = new Plane[6];
     private readonly ShadowReach m_reach = new();
-    private readonly DepthTarget m_target;
+    private RenderTexture2D m_target;
 
-    public ShadowMap(int size, bool cacheStillCasters = true)
+    public ShadowMap(int size)
     {
-        m_target = new DepthTarget(size);
-        if (cacheStillCasters && GlFunctions.Bind()) Cache = new ShadowCache(size);
+        Size = size;
+        m_target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (m_target.Id == 0) throw new InvalidOperationException("the shadow framebuffer could not be created");
+        m_target.Texture.Width = size; // BeginTextureMode takes its viewport from the colour texture's size
+        m_target.Texture.Height = size;
+        Rlgl.EnableFramebuffer(m_target.Id);
+        m_target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        m_target.Depth.Width = size;
+        m_target.Depth.Height = size;
+        m_target.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(m_target.Id, m_target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(m_target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("the shadow framebuffer is incomplete");
     }
 
-    public int Size => m_target.Size;
-    public uint DepthTextureId => m_target.DepthTextureId;
+    public int Size { get; }
+    public uint DepthTextureId => m_target.Depth.Id;
     public ShadowFrustum Frustum { get; private set; }
     public Matrix4x4 LightViewProjection => Frustum.View * Frustum.Projection;
-
-    /// <summary>The still casters' kept depth, or null when every caster is drawn every frame.</summary>
-    public ShadowCache? Cache { get; }
-
-    /// <summary>False draws every caster into every frame's map (the cache is kept but left alone).</summary>
-    public bool UseCache { get; set; } = true;
-
-    /// <summary>The cache when it is in use.</summary>
-    public ShadowCache? ActiveCache => UseCache ? Cache : null;
 
     /// <summary>
     /// Fits the light's box to what the camera sees. With <paramref name="onlyCamera"/> the casters
@@ -39,11 +38,9 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public void FitTo(Vector3 lightDirection, Camera camera, bool onlyCamera)
     {
-        Frustum = ShadowFrustum.Fit(lightDirection, camera, Size).KeepingDepthLimitsOf(Frustum);
+        Frustum = ShadowFrustum.Fit(lightDirection, camera, Size);
         GeometryUtility.CalculateFrustumPlanes(Frustum.BoxViewProjection, m_boxPlanes.AsSpan());
         m_reach.FitTo(lightDirection, camera, Frustum.TexelWorldSize, onlyCamera);
-        if (UseCache) Cache?.BeginFrame(Frustum);
-        else Cache?.Invalidate();
     }
 
     /// <summary>
@@ -53,24 +50,27 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public bool Reaches(in Bounds bounds) => GeometryUtility.TestPlanesAABB(m_boxPlanes, bounds) && m_reach.Darkens(bounds);
 
-    /// <summary>Starts the frame's depth pass: from the cache's depth when there is one, else from nothing.</summary>
+    /// <summary>
+    /// Starts the depth pass. It culls the casters' faces that point at the light, so the stored
+    /// depth comes from their far side: far less shadow acne.
+    /// </summary>
     public void Begin()
     {
-        bool fromCache = ActiveCache is { IsStale: false };
-        m_target.Begin(clear: !fromCache);
-        if (fromCache) Cache!.CopyInto(m_target);
-        DepthTarget.Begin3D(Frustum);
+        RL.BeginTextureMode(m_target);
+        Rlgl.ClearScreenBuffers();
+        Matrices.Begin3D(Frustum.View, Frustum.Projection);
+        Rlgl.SetCullFace(1);
     }
 
     public void End()
     {
-        DepthTarget.End3D();
-        m_target.End();
+        Matrices.End3D();
+        RL.EndTextureMode();
     }
 
     public void Dispose()
     {
-        Cache?.Dispose();
-        m_target.Dispose();
+        Rlgl.UnloadFramebuffer(m_target.Id);
+        Rlgl.UnloadTexture(m_target.Depth.Id);
     }
 }

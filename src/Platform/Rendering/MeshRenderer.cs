@@ -22,18 +22,6 @@ public sealed class MeshRenderer : Behaviour
     internal bool m_visible;
     internal bool m_visibilityAsked;
 
-    /// <summary>
-    /// Kept by the window backend's shadow cache: the placement last drawn, how many shadow passes in a row
-    /// found it unchanged, the pass that last looked, and the cached map it was drawn into (-1 when none).
-    /// </summary>
-    internal Matrix4x4 m_castMatrix;
-    internal Mesh? m_castMesh;
-    internal int m_castMeshVersion;
-    internal int m_castStillPasses;
-    internal int m_castPass = -1;
-    internal bool m_castCasts;
-    internal int m_castBake = -1;
-
     public Mesh? Mesh
     {
         get => m_mesh;
