@@ -189,8 +189,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// Shows the last frame drawn unless it is shown already: waits for its rasterising to end, then swaps, which
-    /// also waits for what was queued since (the next frame's shadow map) and copies the picture to the window. The time adds to <see cref="FrameStats.PresentMilliseconds"/>, the wait to
-    /// <see cref="FrameStats.RasterWaitMilliseconds"/>.
+    /// also waits for what was queued since (the next frame's shadow map) and copies the picture to the window.
+    /// The time adds to <see cref="FrameStats.PresentMilliseconds"/>, the wait to <see cref="FrameStats.RasterWaitMilliseconds"/>.
     /// </summary>
     public void Present()
     {
