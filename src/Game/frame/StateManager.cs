@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Common.StateManagment
@@ -31,12 +32,7 @@ namespace Common.StateManagment
         public TKey CurrState
         {
             get => m_CurrState;
-            set
-            {
-                m_PrevState = m_CurrState;
-                IsChangedState = Comparer<TKey>.Default.Compare(value, m_CurrState) != 0;
-                if (IsChangedState) Enter(value);
-            }
+            set => Assign(value);
         }
 
         /// <summary>The state before the most recent assignment to <see cref="CurrState"/>.</summary>
@@ -46,18 +42,8 @@ namespace Common.StateManagment
         {
             while (m_StateFunc is not null)
             {
-                // The assignment to CurrState, written out: nearly every call stays in its state, and
-                // hundreds of machines step every frame.
-                var next = m_StateFunc();
-                m_PrevState = m_CurrState;
-                if (Comparer<TKey>.Default.Compare(next, m_CurrState) == 0)
-                {
-                    IsChangedState = false;
-                    return;
-                }
-                IsChangedState = true;
-                Enter(next);
-                if (!IsExecutionNextState()) return;
+                Assign(m_StateFunc());
+                if (!IsChangedState || !m_IsImmediateExecution) return;
             }
         }
 
@@ -71,12 +57,15 @@ namespace Common.StateManagment
 
         public void SetImmediateExecution(bool isImmediateExecution) => m_IsImmediateExecution = isImmediateExecution;
 
-        private void Enter(TKey state)
+        // Inlined into Update: hundreds of machines step every frame, nearly all staying in their state.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Assign(TKey next)
         {
-            m_CurrState = state;
-            m_StateFunc = m_StateFuncs.TryGetValue(state, out var func) ? func : null;
+            m_PrevState = m_CurrState;
+            IsChangedState = Comparer<TKey>.Default.Compare(next, m_CurrState) != 0;
+            if (!IsChangedState) return;
+            m_CurrState = next;
+            m_StateFunc = m_StateFuncs.TryGetValue(next, out var func) ? func : null;
         }
-
-        private bool IsExecutionNextState() => m_IsImmediateExecution && IsChangedState;
     }
 }
