@@ -31,6 +31,7 @@ public sealed class GiantCityGame : IGameDefinition
         Json.AddGeneratedTypes(static () => GameJsonTypes.Default);
         _ = Json.Prepare(typeof(Common.SaveManagment.SaveData), typeof(Common.SettingsManagment.GameSettings),
             typeof(Common.DataTables.ExpTable.Table), typeof(Common.DataTables.ObjectTable.Table), typeof(Analytics.Clients.AnalyticsEventRecord));
+        StartupTrace.Mark("content: json prepared");
         var replayStore = IsKeepingReplays ? Scenes.MainGame.Replays.ReplayStore.InDataFolder() : null;
         engine.AddSystem(new Scenes.MainGame.Replays.ReplayManager(engine, replayStore, MatchTimeLimit));
         if (IsAutoplay) engine.InputBackend = AutoPlayer = new Debugs.AutoPlayer(engine.InputBackend);
@@ -48,10 +49,16 @@ public sealed class GiantCityGame : IGameDefinition
         Physics.IgnoreLayerCollision(11, 10);
         Physics.IgnoreLayerCollision(11, 11);
         StartupTemplate.Register(engine);
+        StartupTrace.Mark("content: StartupTemplate");
         BootSceneContent.Register(engine);
+        StartupTrace.Mark("content: BootSceneContent");
         DebugMenuContent.Register(engine, IsDebugMenuEnabled);
+        StartupTrace.Mark("content: DebugMenuContent");
         MainGameSceneContent.Register(engine, IsGoalCardOnFirstRun);
+        StartupTrace.Mark("content: MainGameSceneContent");
         GiantShowcaseScene.Register(engine);
+        StartupTrace.Mark("content: GiantShowcaseScene");
         UiSampleScene.Register(engine);
+        StartupTrace.Mark("content: UiSampleScene");
     }
 }

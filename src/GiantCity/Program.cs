@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("Main");
         if (!CommandLine.TryParse(args, out var options, out string error))
         {
             Console.Error.WriteLine("GiantCity: " + error);
@@ -26,7 +27,15 @@ public static class Program
             return 0;
         }
         if (options.Seed is int seed) Rng.Seed(seed);
-        return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        finally
+        {
+            StartupTrace.Mark("closed");
+            StartupTrace.Report();
+        }
     }
 
     private static int RunHeadless(CommandLine options)
@@ -43,6 +52,7 @@ public static class Program
         Application.IsUnwatched = true; // nobody sees the limbs swing or the interface, and nothing in the match reads them
         var game = new GiantCityGame { IsDebugMenuEnabled = options.DebugMenu, IsAutoplay = options.Autoplay };
         host.Start(game);
+        StartupTrace.Mark("game started");
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         // Without --frames a replay runs until its recorded frames are used up.
         bool replaying = options.ReplayPath is not null && ReplayManager.Instance!.PlayFile(options.ReplayPath);
@@ -51,11 +61,13 @@ public static class Program
         {
             if (options.Frames > 0 ? frame >= options.Frames : replaying && !host.Engine.HasReplay) break;
             host.RunFrame();
+            if (StartupTrace.IsEnabled && frame < 8) StartupTrace.Mark("frame " + (frame + 1) + " done");
             // Nothing will ever change a stopped start-up without a window to show it in.
             if (game.StartupError is not null) return BadDataExitCode;
         }
         ReplayManager.Instance?.WriteMatchEvents();
         Log.Info(host.Summary.Describe());
+        StartupTrace.Mark("last frame done");
         if (options.ReplayPath is null) return 0;
         return replaying && ReplayManager.Instance!.IsLastReplayFaithful != false ? 0 : 1;
     }
@@ -77,12 +89,15 @@ public static class Program
             return 2;
         }
         if (options.BenchCubes > 0) return new CubeBench(options.BenchCubes).Run(host, options.ScreenshotPath);
+        StartupTrace.Mark("host open");
         host.Start(game);
+        StartupTrace.Mark("game started");
         if (options.Scene is not null) SceneManager.LoadScene(options.Scene);
         if (options.ReplayPath is not null) ReplayManager.Instance!.PlayFile(options.ReplayPath);
         var replays = ReplayManager.Instance;
         int result = host.Run(options.Frames, options.ScreenshotPath, options.Screenshots);
         replays?.WriteMatchEvents();
+        StartupTrace.Mark("last frame done");
         return game.StartupError is not null ? BadDataExitCode : result;
     }
 

@@ -128,6 +128,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 Present();
                 RL.BeginDrawing();
                 Prepare(engine, frame, width, height, clear);
+                StartupTrace.Mark("scene prepared for play");
             }
             SetLight(world.MainLight);
             shadows = FitShadows(world.MainLight, m_cameras[0], cameraCount == 1);
@@ -178,7 +179,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_framePending = true;
         // A scene's first picture is shown at once, not after the next frame's logic: at start-up it is the first
         // ready screen, the moment the player waits for.
-        if (firstPicture) Present();
+        if (firstPicture)
+        {
+            Present();
+            StartupTrace.Mark("scene's first picture shown");
+        }
 
         // the scene's shaders are compiled by now (its first picture, then the preparation's drawing)
         if (m_releaseCompilerCode) CompilerCodePages.ReleaseInBackground();

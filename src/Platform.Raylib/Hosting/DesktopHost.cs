@@ -37,10 +37,12 @@ public sealed class DesktopHost : IDisposable
         var input = new RaylibInput(new RaylibRawInput());
         var starting = Task.Run(() =>
         {
+            StartupTrace.Mark("content: registering");
             var engine = new Engine(input: input);
             try
             {
                 if (game is not null) engine.Configure(game);
+                StartupTrace.Mark("content: registered");
                 return engine;
             }
             catch
@@ -51,10 +53,15 @@ public sealed class DesktopHost : IDisposable
         });
         try
         {
+            StartupTrace.Mark("window: opening");
             m_window = new DesktopWindow(options);
+            StartupTrace.Mark("window: open");
             Renderer = new RaylibRenderer(options);
+            StartupTrace.Mark("renderer made");
             m_audio = opening.GetAwaiter().GetResult();
+            StartupTrace.Mark("sound device open");
             Engine = starting.GetAwaiter().GetResult();
+            StartupTrace.Mark("content waited for");
         }
         catch
         {
@@ -122,6 +129,7 @@ public sealed class DesktopHost : IDisposable
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(dt);
+        if (StartupTrace.IsEnabled && Engine.FrameCount <= 8) StartupTrace.Mark("frame " + Engine.FrameCount + " done");
         (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
 
@@ -200,7 +208,9 @@ public sealed class DesktopHost : IDisposable
         Engine.Dispose();
         if (m_audio is IDisposable audio) audio.Dispose();
         Renderer.Dispose();
+        StartupTrace.Mark("renderer closed");
         m_window.Dispose();
+        StartupTrace.Mark("window closed");
         Application.IsHeadless = true;
         Application.PosesOnlyWhatIsSeen = false;
         Application.IsFocused = true;

@@ -54,7 +54,13 @@ internal sealed class UiFont : IDisposable
     {
         string path = DefaultPath;
         if (!File.Exists(path)) return;
-        s_prepared = Task.Run(() => (Rasterise(path, SmallAtlasSize), Rasterise(path, LargeAtlasSize)));
+        s_prepared = Task.Run(() =>
+        {
+            StartupTrace.Mark("fonts: rasterising");
+            var atlases = (Rasterise(path, SmallAtlasSize), Rasterise(path, LargeAtlasSize));
+            StartupTrace.Mark("fonts: rasterised");
+            return atlases;
+        });
     }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);

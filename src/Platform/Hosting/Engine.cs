@@ -112,6 +112,7 @@ public sealed class Engine : IDisposable
     {
         if (!ReferenceEquals(m_configured, game)) Configure(game);
         foreach (var hook in m_startupHooks) hook.Invoke(null, null);
+        StartupTrace.Mark("start-up hooks run");
         m_startupDone = true;
         if (Scenes.Count > 0) SceneManager.LoadScene(0);
     }
@@ -219,7 +220,13 @@ public sealed class Engine : IDisposable
         InputBackend.Poll(InputState);
         InputState.EndPoll();
         Assets.PollRequests();
-        Scenes.ApplyPendingLoad();
+        if (StartupTrace.IsEnabled && Scenes.IsLoadPending)
+        {
+            StartupTrace.Mark("scene load: building");
+            Scenes.ApplyPendingLoad();
+            StartupTrace.Mark("scene load: built");
+        }
+        else Scenes.ApplyPendingLoad();
         // Before any system or handler of the frame can touch the clocks: a replay's first frame
         // takes over the clocks' state from the recording, a recording keeps it.
         if (m_isReplayClockPending)
@@ -258,6 +265,7 @@ public sealed class Engine : IDisposable
         for (int i = 0; i < m_systems.Count; i++) m_systems[i].OnAfterLateUpdate();
 
         // 8. draw
+        if (StartupTrace.IsEnabled && FrameCount < 8) StartupTrace.Mark("frame logic done");
         if (!m_skipDraw) Renderer.Render(this);
 
         // 9. deferred destruction
