@@ -18,6 +18,7 @@ public sealed class CanvasSystem : EngineSystem
     private readonly List<CanvasGroup> m_liveGroups = new(128);
     private readonly UIDrawBuilder m_builder;
     private int m_registrations;
+    private bool m_skipsFadedSubtrees;
 
     public CanvasSystem() => m_builder = new UIDrawBuilder(DrawList);
 
@@ -159,6 +160,9 @@ public sealed class CanvasSystem : EngineSystem
     private void BuildDrawList()
     {
         DrawList.Clear();
+        // Most of the interface waits faded out (pooled labels and gauges): such a subtree draws nothing, and
+        // can be passed over whole unless a group in it may show regardless of the groups above.
+        m_skipsFadedSubtrees = !AnyLiveGroupIgnoresParents();
         for (int i = 0; i < m_ordered.Count; i++)
         {
             var canvas = m_ordered[i];
@@ -182,6 +186,7 @@ public sealed class CanvasSystem : EngineSystem
         }
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f && m_skipsFadedSubtrees) return;
 
         bool elementSet = false;
         for (int i = 0; i < components.Count; i++)

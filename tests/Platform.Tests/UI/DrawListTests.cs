@@ -159,4 +159,48 @@ public class DrawListTests
         host.RunFrames(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public enum Inside { Nothing, GroupThatIgnoresParents, DisabledGroupThatIgnoresParents }
+
+    [Theory]
+    [InlineData(Inside.Nothing, new[] { "Back" })]
+    [InlineData(Inside.GroupThatIgnoresParents, new[] { "Back", "Badge" })]
+    [InlineData(Inside.DisabledGroupThatIgnoresParents, new[] { "Back" })]
+    public void A_faded_out_group_draws_only_what_shows_regardless_of_it_and_all_again_once_faded_in(Inside inside, string[] shownFaded)
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        var canvas = UiFixture.MakeCanvas(new Vector2(1280, 720));
+        UiFixture.AddImage(UiFixture.AddRect(canvas.Transform, "Back", Vector2.Zero, new Vector2(50, 50))).Color = new Color(0.1f, 0, 0, 1);
+        var panel = UiFixture.AddRect(canvas.Transform, "Panel", Vector2.Zero, new Vector2(100, 100));
+        var fade = panel.SceneObject.AddComponent<CanvasGroup>();
+        fade.Alpha = 0f;
+        UiFixture.AddImage(UiFixture.AddRect(panel, "Label", Vector2.Zero, new Vector2(10, 10))).Color = new Color(0.2f, 0, 0, 1);
+        var badge = UiFixture.AddRect(panel, "Badge", Vector2.Zero, new Vector2(10, 10));
+        if (inside != Inside.Nothing)
+        {
+            var own = badge.SceneObject.AddComponent<CanvasGroup>();
+            own.IgnoreParentGroups = true;
+            own.Enabled = inside == Inside.GroupThatIgnoresParents;
+        }
+        UiFixture.AddImage(UiFixture.AddRect(badge, "BadgeImage", Vector2.Zero, new Vector2(10, 10))).Color = new Color(0.3f, 0, 0, 1);
+        UiFixture.Go(host, canvas);
+
+        // each image is told apart by its red
+        string[] Shown()
+        {
+            var list = DrawList(host);
+            var names = new List<string>();
+            for (int i = 0; i < list.CommandCount; i++)
+            {
+                float red = list.Commands[i].Color.R;
+                names.Add(red < 0.15f ? "Back" : red < 0.25f ? "Label" : "Badge");
+            }
+            return names.ToArray();
+        }
+        Assert.Equal(shownFaded, Shown());
+
+        fade.Alpha = 1f;
+        host.RunFrame();
+        Assert.Equal(new[] { "Back", "Label", "Badge" }, Shown());
+    }
 }
