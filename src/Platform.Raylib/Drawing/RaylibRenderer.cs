@@ -221,6 +221,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     private void Prepare(Engine engine, int frame, int width, int height, RlColor clear)
     {
+        // Start-up and the scene's loading leave the managed heap with room to allocate that play never uses (it
+        // allocates nothing): compacted and given back now, on the ready screen, before the shader compiles below
+        // bring the compiler's code back, the most the game ever holds. It costs this frame some 30 ms.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         m_post.Prepare(width, height, clear);
         m_releaseCompilerCode = true;
         engine.GetSystem<RenderWorld>()!.IsPreparationRequested = false;
