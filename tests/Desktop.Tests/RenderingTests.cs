@@ -167,6 +167,32 @@ public sealed class RenderingTests
     }
 
     [DisplayFact]
+    public void A_mesh_only_drawn_goes_on_being_drawn_once_its_arrays_went_and_keeps_its_buffers_while_not_drawn()
+    {
+        using var host = TestScenes.Open();
+        var mesh = Meshes.Box(1.5f);
+        mesh.IsReadable = false;
+        var camera = TestScenes.Load(host, scene => TestScenes.AddBox(scene, "Box", Vector3.Zero, new Color(1f, 0f, 0f), ShadingKind.Unlit, mesh));
+        Assert.True(mesh.IsReleased);
+        var p = camera.WorldToScreenPoint(Vector3.Zero);
+        for (int i = 0; i < 3; i++) Assert.Equal(new Color32(255, 0, 0, 255), TestScenes.Capture(host).GetPixel((int)p.X, (int)p.Y) with { A = 255 });
+
+        // long unseen, a readable mesh's buffers go and come back from its arrays; these could not
+        using var cache = new MeshCache();
+        var drawOnly = Meshes.Box(1f);
+        drawOnly.IsReadable = false;
+        var readable = Meshes.Box(1f);
+        var held = cache.Get(drawOnly, frame: 0);
+        cache.Get(readable, frame: 0);
+        int uploads = cache.Uploads;
+        cache.ReleaseUnused(MeshCache.UnusedFramesBeforeRelease + 1);
+        Assert.Same(held, cache.Get(drawOnly, frame: MeshCache.UnusedFramesBeforeRelease + 1));
+        Assert.False(held.IsEmpty);
+        cache.Get(readable, frame: MeshCache.UnusedFramesBeforeRelease + 1);
+        Assert.Equal(uploads + 1, cache.Uploads);
+    }
+
+    [DisplayFact]
     public void Chromatic_aberration_splits_the_colours_at_the_edges_and_zero_leaves_the_picture_alone()
     {
         using var host = TestScenes.Open();

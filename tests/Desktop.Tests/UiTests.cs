@@ -86,6 +86,29 @@ public sealed class UiTests
     }
 
     [DisplayFact]
+    public void A_picture_painted_later_is_drawn_without_its_pixels_once_uploaded_and_an_edit_goes_up_again()
+    {
+        using var host = TestScenes.Open(640, 360);
+        int paintings = 0;
+        var texture = new Texture2D(8, 8, t => { Interlocked.Increment(ref paintings); t.Fill(new Color32(255, 0, 0)); });
+        TestScenes.Load(host, scene =>
+        {
+            var canvas = AddCanvas(scene);
+            AddRect(canvas.Transform, "Picture", new Vector2(0.5f, 0.5f), new Vector2(100, 100)).SceneObject.AddComponent<Image>().Sprite = new Sprite(texture);
+        });
+        host.RunFrame();
+        Assert.False(texture.IsPainted); // uploaded, and its pixels went
+        for (int i = 0; i < 3; i++) Assert.Equal(new Color32(255, 0, 0, 255), TestScenes.Capture(host).GetPixel(320, 180) with { A = 255 });
+        Assert.Equal(1, paintings);
+
+        texture.Fill(new Color32(0, 0, 255)); // painted again, then edited
+        texture.Apply();
+        Assert.Equal(new Color32(0, 0, 255, 255), TestScenes.Capture(host).GetPixel(320, 180) with { A = 255 });
+        Assert.True(texture.IsPainted); // an edit is not what painting gives: it stays
+        Assert.Equal(2, paintings);
+    }
+
+    [DisplayFact]
     public void A_picture_waiting_for_its_painting_is_painted_ahead_and_its_first_show_allocates_nothing()
     {
         using var host = TestScenes.Open(640, 360);

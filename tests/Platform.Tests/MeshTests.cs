@@ -90,4 +90,29 @@ public class MeshTests
         Assert.Throws<ArgumentException>(() => mesh.Set(new Vector3[3], new[] { 0, 1, 2 }, normals: new Vector3[2]));
         Assert.Throws<ArgumentException>(() => mesh.Set(new Vector3[3], new[] { 0, 1 }));
     }
+
+    [Fact]
+    public void A_mesh_only_drawn_keeps_its_counts_bounds_and_version_when_its_arrays_go_and_refuses_to_be_read_until_set_again()
+    {
+        var mesh = Meshes.Box(new Vector3(1f, 2f, 3f));
+        var bounds = mesh.Bounds;
+        int version = mesh.Version, vertices = mesh.VertexCount, triangles = mesh.TriangleCount;
+        Assert.False(mesh.ReleaseData()); // readable: a backend's upload leaves it whole
+        Assert.Equal(vertices, mesh.Positions.Length);
+
+        mesh.IsReadable = false;
+        Assert.True(mesh.ReleaseData());
+        Assert.True(mesh.IsReleased);
+        Assert.Equal((vertices, triangles, version, bounds), (mesh.VertexCount, mesh.TriangleCount, mesh.Version, mesh.Bounds));
+        Assert.Throws<InvalidOperationException>(() => mesh.Positions);
+        Assert.Throws<InvalidOperationException>(() => mesh.Indices);
+        Assert.Throws<InvalidOperationException>(() => mesh.Colors = new Color32[vertices]);
+        Assert.Throws<InvalidOperationException>(() => mesh.MarkChanged());
+        Assert.Equal(version, mesh.Version);
+
+        mesh.Set(new Vector3[3], new[] { 0, 1, 2 });
+        Assert.False(mesh.IsReleased);
+        Assert.Equal(3, mesh.Positions.Length);
+        Assert.True(mesh.Version > version);
+    }
 }

@@ -2,7 +2,8 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// The GPU copy of every mesh drawn. A mesh is uploaded when first drawn and again only when its
-/// version changes; copies not drawn for a while are released.
+/// version changes; copies not drawn for a while are released, except those of meshes only drawn
+/// (<see cref="Mesh.IsReadable"/> false), whose arrays go at the upload and which could not be uploaded again.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -31,6 +32,7 @@ internal sealed class MeshCache : IDisposable
             Forget(gpu); // its pieces are cut afresh
             gpu.Upload(mesh);
             Uploads++;
+            mesh.ReleaseData();
         }
         gpu.LastUsedFrame = frame;
         return gpu;
@@ -55,7 +57,7 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (mesh, gpu) in m_meshes)
         {
-            if (!gpu.IsKept && frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) m_stale.Add(mesh);
+            if (!gpu.IsKept && !mesh.IsReleased && frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) m_stale.Add(mesh);
         }
         foreach (var mesh in m_stale)
         {

@@ -6,7 +6,8 @@ namespace Platform.Raylib;
 /// GPU copies of the platform's textures, uploaded once and again only when a texture's version changes.
 /// An upload allocates nothing managed once <see cref="Reserve"/> has made room: the entries are structs and
 /// the rows are flipped through a native buffer, freed again at once (the largest picture, the result screen's,
-/// would otherwise hold about 2 MB for the rest of the run).
+/// would otherwise hold about 2 MB for the rest of the run). A texture painted later lets its pixels go once uploaded
+/// (<see cref="Texture2D.ReleasePixels"/>): they are painted again only if it changes and goes up again.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -31,7 +32,8 @@ internal sealed unsafe class TextureCache : IDisposable
         m_textures.EnsureCapacity(m_textures.Count + m_promised);
     }
 
-    public bool Holds(Texture2D texture) => m_textures.ContainsKey(texture);
+    /// <summary>Whether the texture is uploaded as it is now, so drawing it needs no pixels.</summary>
+    public bool HoldsCurrent(Texture2D texture) => m_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
 
     public RlTexture Get(Texture2D texture)
     {
@@ -40,11 +42,13 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             entry.Version = texture.Version;
             entry.Texture = Upload(texture, default);
+            texture.ReleasePixels();
         }
         else if (entry.Version != texture.Version)
         {
             entry.Version = texture.Version;
             entry.Texture = Upload(texture, entry.Texture);
+            texture.ReleasePixels();
         }
         return entry.Texture;
     }

@@ -78,7 +78,8 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         for (int i = 0; i < commands.Length; i++)
         {
-            if (commands[i].Texture is { IsPainted: false } texture && !m_unpainted.Contains(texture)) m_unpainted.Add(texture);
+            // an uploaded picture whose pixels went (see TextureCache) needs none to be drawn
+            if (commands[i].Texture is { IsPainted: false } texture && !m_textures.HoldsCurrent(texture) && !m_unpainted.Contains(texture)) m_unpainted.Add(texture);
         }
         if (m_unpainted.Count == 0) return;
         if (m_unpainted.Count == 1) _ = m_unpainted[0].Pixels;

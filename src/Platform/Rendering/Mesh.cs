@@ -6,6 +6,7 @@ namespace Platform;
 /// Triangles to draw: positions with optional normals, vertex colours and texture coordinates, and
 /// three indices per triangle. A triangle (a, b, c) faces the side its normal Cross(b - a, c - a)
 /// points to. <see cref="Version"/> goes up with every change so the backend re-uploads only then.
+/// A mesh that is only drawn can let its arrays go once a backend holds it (<see cref="IsReadable"/>).
 /// </summary>
 public sealed class Mesh : Asset
 {
@@ -15,43 +16,57 @@ public sealed class Mesh : Asset
     private Vector2[]? m_uv;
     private int[] m_indices = Array.Empty<int>();
     private Bounds m_bounds;
+    private bool m_isReleased;
+    private int m_releasedVertexCount;
+    private int m_releasedIndexCount;
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// False for a mesh that is only ever drawn: a backend that has it in GPU buffers lets its arrays go (the city's
+    /// ground and woods hold megabytes), and keeps those buffers while it lives, since nothing could fill them again.
+    /// The counts, bounds and version stay; reading or editing an array afterwards throws, <see cref="Set"/> gives the
+    /// mesh new arrays. A headless run never lets them go.
+    /// </summary>
+    public bool IsReadable { get; set; } = true;
+
+    /// <summary>Whether a backend let the arrays go (see <see cref="IsReadable"/>).</summary>
+    public bool IsReleased => m_isReleased;
+
     public Vector3[] Positions
     {
-        get => m_positions;
-        set { m_positions = value ?? Array.Empty<Vector3>(); RecalculateBounds(); }
+        get => Readable(m_positions);
+        set { EnsureReadable(); m_positions = value ?? Array.Empty<Vector3>(); RecalculateBounds(); }
     }
 
     /// <summary>One normal per vertex, or null (flat shading worked out by the backend).</summary>
     public Vector3[]? Normals
     {
-        get => m_normals;
-        set { m_normals = value; MarkChanged(); }
+        get => Readable(m_normals);
+        set { EnsureReadable(); m_normals = value; MarkChanged(); }
     }
 
     /// <summary>One colour per vertex, or null (white).</summary>
     public Color32[]? Colors
     {
-        get => m_colors;
-        set { m_colors = value; MarkChanged(); }
+        get => Readable(m_colors);
+        set { EnsureReadable(); m_colors = value; MarkChanged(); }
     }
 
     public Vector2[]? Uv
     {
-        get => m_uv;
-        set { m_uv = value; MarkChanged(); }
+        get => Readable(m_uv);
+        set { EnsureReadable(); m_uv = value; MarkChanged(); }
     }
 
     public int[] Indices
     {
-        get => m_indices;
-        set { m_indices = value ?? Array.Empty<int>(); MarkChanged(); }
+        get => Readable(m_indices);
+        set { EnsureReadable(); m_indices = value ?? Array.Empty<int>(); MarkChanged(); }
     }
 
-    public int VertexCount => m_positions.Length;
-    public int TriangleCount => m_indices.Length / 3;
+    public int VertexCount => m_isReleased ? m_releasedVertexCount : m_positions.Length;
+    public int TriangleCount => (m_isReleased ? m_releasedIndexCount : m_indices.Length) / 3;
 
     /// <summary>The box around all positions, in the mesh's own space.</summary>
     public Bounds Bounds => m_bounds;
@@ -72,14 +87,52 @@ public sealed class Mesh : Asset
         m_normals = normals;
         m_colors = colors;
         m_uv = uv;
+        m_isReleased = false;
         RecalculateBounds();
     }
 
+    /// <summary>
+    /// Lets the arrays go if the mesh is not <see cref="IsReadable"/>; a backend calls it once the mesh is in its buffers.
+    /// Returns whether they went.
+    /// </summary>
+    internal bool ReleaseData()
+    {
+        if (IsReadable || m_isReleased) return m_isReleased;
+        m_releasedVertexCount = m_positions.Length;
+        m_releasedIndexCount = m_indices.Length;
+        m_isReleased = true;
+        m_positions = Array.Empty<Vector3>();
+        m_indices = Array.Empty<int>();
+        m_normals = null;
+        m_colors = null;
+        m_uv = null;
+        return true;
+    }
+
+    private T Readable<T>(T array)
+    {
+        EnsureReadable();
+        return array;
+    }
+
+    private void EnsureReadable()
+    {
+        if (m_isReleased) ThrowReleased();
+    }
+
+    private void ThrowReleased() =>
+        throw new InvalidOperationException($"the mesh '{Name}' is only drawn (IsReadable is false) and its arrays went when it was uploaded");
+
     /// <summary>Tells the mesh that its arrays were edited in place.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        EnsureReadable();
+        Version++;
+    }
 
     public void RecalculateBounds()
     {
+        EnsureReadable();
         if (m_positions.Length == 0)
         {
             m_bounds = default;
@@ -101,6 +154,7 @@ public sealed class Mesh : Asset
     /// <summary>Sets each vertex normal to the normalised sum of the faces around it.</summary>
     public void RecalculateNormals()
     {
+        EnsureReadable();
         var normals = new Vector3[m_positions.Length];
         for (int i = 0; i + 2 < m_indices.Length; i += 3)
         {

@@ -8,13 +8,16 @@ namespace Platform;
 /// pixels are read, when a backend uploads it or a caller looks, so pictures nobody shows (a headless run)
 /// are never painted. Several unpainted textures may be painted on several threads at once. A backend that shows
 /// pictures can take the textures still waiting for their painting (<see cref="TakeWaitingToPaint"/>) and paint
-/// them ahead, on workers, before they are first shown.
+/// them ahead, on workers, before they are first shown. Once uploaded, a painted texture that was not edited since can
+/// let its pixels go (<see cref="ReleasePixels"/>): they are painted again if read again.
 /// </summary>
 public sealed class Texture2D : Asset
 {
     private volatile Color32[]? m_pixels;
     private Color32[]? m_canvas;
     private Action<Texture2D>? m_paint;
+    private Action<Texture2D>? m_steps; // every painting step, run again when the pixels are read after a release
+    private int m_paintedVersion;
     private readonly Lock? m_paintLock;
 
     private static readonly List<Texture2D> s_waiting = new();
@@ -24,6 +27,10 @@ public sealed class Texture2D : Asset
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>
+    /// The pixels, painted first if they have not been. Edit them and <see cref="Apply"/>; do not keep the array across
+    /// frames, since an uploaded texture painted later may let it go (<see cref="ReleasePixels"/>).
+    /// </summary>
     public Color32[] Pixels => m_pixels ?? PaintNow();
 
     /// <summary>Changes on every <see cref="Apply"/>; the backend re-uploads when it differs from what it has.</summary>
@@ -46,7 +53,7 @@ public sealed class Texture2D : Asset
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width;
         Height = height;
-        m_paint = paint;
+        m_paint = m_steps = paint;
         m_paintLock = new Lock();
         if (t_shownRarely > 0) return;
         lock (s_waiting)
@@ -91,18 +98,41 @@ public sealed class Texture2D : Asset
     /// <summary>Adds a painting step after the others: it runs when the pixels are first read, or now if they already have been.</summary>
     public void PaintLater(Action<Texture2D> step)
     {
-        if (m_pixels is null)
+        if (m_paintLock is null)
         {
-            lock (m_paintLock!)
+            step(this);
+            return;
+        }
+        lock (m_paintLock)
+        {
+            m_steps += step;
+            if (m_pixels is null)
             {
-                if (m_pixels is null)
-                {
-                    m_paint += step;
-                    return;
-                }
+                m_paint += step;
+                return;
             }
         }
+        // a step added after the painting is one of its steps all the same, unless the pixels were edited before it
+        bool unedited = Version == m_paintedVersion;
         step(this);
+        if (unedited) m_paintedVersion = Version;
+    }
+
+    /// <summary>
+    /// Lets the pixels go, for a backend that has them on the GPU: they are painted again, the same, when next read.
+    /// Only a texture painted later and not edited since it was painted can (one made with its pixels, or applied
+    /// since, keeps them); returns whether they went.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (m_paintLock is null) return false;
+        lock (m_paintLock)
+        {
+            if (m_pixels is null || Version != m_paintedVersion) return false;
+            m_pixels = null;
+            m_paint = m_steps;
+            return true;
+        }
     }
 
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
@@ -126,7 +156,7 @@ public sealed class Texture2D : Asset
             // the first painting is how the texture was made, not an edit: nothing has the old pixels to replace
             int version = Version;
             paint?.Invoke(this);
-            Version = version;
+            Version = m_paintedVersion = version;
             m_pixels = m_canvas;
             m_canvas = null;
             return m_pixels;

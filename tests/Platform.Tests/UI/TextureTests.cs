@@ -65,4 +65,38 @@ public class TextureTests
         Assert.DoesNotContain(waiting, again);
         Assert.Equal(Blue, menu.GetPixel(1, 1)); // a rarely shown picture still paints when first read
     }
+
+    public static TheoryData<string, bool> Releases => new()
+    {
+        // how the texture came to be, whether an uploaded copy lets its pixels go
+        { "painted later", true },
+        { "painted later, a step added after the painting", true },
+        { "painted later, then edited and applied", false },
+        { "a step added after an edit", false },
+        { "made with its pixels", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Releases))]
+    public void An_uploaded_texture_lets_its_pixels_go_only_when_painting_it_again_gives_the_same_picture(string how, bool releases)
+    {
+        int paintings = 0;
+        var texture = how == "made with its pixels" ? new Texture2D(2, 2) : new Texture2D(2, 2, t => { paintings++; t.Fill(Red); });
+        if (how == "made with its pixels") texture.Fill(Red);
+        _ = texture.Pixels;
+        if (how.Contains("edited") || how.Contains("after an edit"))
+        {
+            texture.SetPixel(1, 0, Blue);
+            texture.Apply();
+        }
+        if (how.Contains("step added")) texture.PaintLater(t => { t.SetPixel(0, 1, Blue); t.Apply(); });
+        var before = texture.Pixels.ToArray();
+        int version = texture.Version;
+
+        Assert.Equal(releases, texture.ReleasePixels());
+        Assert.Equal(!releases, texture.IsPainted);
+        Assert.Equal(before, texture.Pixels); // painted again where they went
+        Assert.Equal(version, texture.Version); // nothing to upload again
+        if (releases) Assert.Equal(2, paintings);
+    }
 }

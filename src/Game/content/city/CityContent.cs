@@ -66,6 +66,9 @@ namespace Content.City
             m_TouchParam = new TouchParam { Name = "TouchParam" };
             m_CameraParam = CreateCameraParam();
             m_Assets = new CityBuilder.Assets(material, ground.GetAwaiter().GetResult(), edge.GetAwaiter().GetResult(), kinds.GetAwaiter().GetResult());
+            // The ground and the land around the city are megabytes of vertices that nothing reads once they are drawn.
+            m_Assets.Ground.IsReadable = false;
+            foreach (var piece in m_Assets.Edge) piece.IsReadable = false;
         }
 
         public CameraParam CameraParam => m_CameraParam;
