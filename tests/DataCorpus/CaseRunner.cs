@@ -23,7 +23,7 @@ public sealed class CaseRunner
         m_install = Path.Combine(workFolder, "install");
         m_home = Path.Combine(workFolder, "home");
         CopyFolder(builtProgramFolder, m_install);
-        m_program = Path.Combine(m_install, "GiantCity.dll");
+        m_program = Path.Combine(m_install, BuiltProgram.EntryFile(m_install)!);
         m_shippedExp = File.ReadAllBytes(TablePath(CaseTarget.ExpTable));
         m_shippedObjects = File.ReadAllBytes(TablePath(CaseTarget.ObjectTable));
     }
@@ -118,8 +118,10 @@ public sealed class CaseRunner
 
     private (int Exit, string Output, bool Hung) RunProgram(int frames)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { m_program, "--headless", "--frames", frames.ToString(), "--autoplay", "--seed", "1" }) start.ArgumentList.Add(a);
+        bool native = !m_program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(native ? m_program : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!native) start.ArgumentList.Add(m_program);
+        foreach (var a in new[] { "--headless", "--frames", frames.ToString(), "--autoplay", "--seed", "1" }) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = m_home;
         start.Environment["HOME"] = m_home;
         using var process = Process.Start(start)!;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DataCorpus;
 
 // Usage: DataCorpus [--tables N] [--saves N] [--workers N] [--seed N] [--program FOLDER]
+// FOLDER holds the built game (GiantCity.dll) or the published, natively compiled one (GiantCity).
 // Makes N damaged tables (at least N bad ones) and N damaged saves and settings files from the
 // shipped ones, runs each through the built game headless, and prints what happened.
 int tables = 2000, saves = 1000, workers = Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2)), seed = 17;
@@ -19,9 +20,9 @@ for (int i = 0; i + 1 < args.Length; i += 2)
     }
 }
 program ??= FindBuiltProgram();
-if (program is null || !File.Exists(Path.Combine(program, "GiantCity.dll")))
+if (program is null || BuiltProgram.EntryFile(program) is null)
 {
-    Console.Error.WriteLine("build the game first (dotnet build src/GiantCity), or pass --program FOLDER");
+    Console.Error.WriteLine("build the game first (dotnet build src/GiantCity), or pass --program FOLDER (a build or a publish folder)");
     return 2;
 }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -52,6 +54,8 @@ public static class Json
     });
 
     /// <summary>A document of the record's shape: every field once, one element in each list, defaults for values.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only value types are made, as their default value: the constructor that may have been trimmed away is never run.")]
     private static void WriteSample(Utf8JsonWriter writer, JsonTypeInfo info, int depth)
     {
         const int deepest = 4;
@@ -73,7 +77,7 @@ public static class Json
                 writer.WriteEndArray();
                 break;
             case JsonTypeInfoKind.None when info.Type.IsValueType:
-                JsonSerializer.Serialize(writer, Activator.CreateInstance(info.Type), info);
+                JsonSerializer.Serialize(writer, RuntimeHelpers.GetUninitializedObject(info.Type), info);
                 break;
             default:
                 writer.WriteNullValue();
@@ -81,12 +85,12 @@ public static class Json
         }
     }
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options.Value);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, InfoOf<T>());
 
     /// <summary>Parses a document; throws <see cref="JsonException"/> when the text is not a valid document for T.</summary>
     public static T Deserialize<T>(string text)
     {
-        var value = JsonSerializer.Deserialize<T>(text, Options.Value);
+        var value = JsonSerializer.Deserialize(text, InfoOf<T>());
         if (value is null) throw new JsonException("the document is null");
         return value;
     }
@@ -123,6 +127,9 @@ public static class Json
         }
     }
 
+    /// <summary>The record's metadata; throws <see cref="NotSupportedException"/> for a type no resolver knows.</summary>
+    private static JsonTypeInfo<T> InfoOf<T>() => (JsonTypeInfo<T>)Options.Value.GetTypeInfo(typeof(T));
+
     private static string FirstLine(string message)
     {
         int cut = message.IndexOf('\n');
@@ -131,12 +138,17 @@ public static class Json
     }
 
     /// <summary>The options, made on their first use rather than with the class: the serializer's own set-up is part of that cost.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reflection is used only where it is enabled, which it is not in a trimmed build.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reflection is used only where it is enabled, which it is not in a natively compiled build.")]
     private static class Options
     {
         public static readonly JsonSerializerOptions Value = new()
         {
-            // the game's generated metadata first; reflection for every other type
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(s_generated, new DefaultJsonTypeInfoResolver()),
+            // the game's generated metadata first; reflection for every other type, where there is reflection
+            // (the natively compiled game has only the generated metadata)
+            TypeInfoResolver = JsonSerializer.IsReflectionEnabledByDefault
+                ? JsonTypeInfoResolver.Combine(s_generated, new DefaultJsonTypeInfoResolver())
+                : s_generated,
             IncludeFields = true,
             WriteIndented = false,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,

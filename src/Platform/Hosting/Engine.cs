@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform;
@@ -117,6 +118,9 @@ public sealed class Engine : IDisposable
         if (Scenes.Count > 0) SceneManager.LoadScene(0);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The natively compiled game keeps the game's assembly whole (GiantCity.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The natively compiled game keeps the game's assembly whole (GiantCity.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "The natively compiled game keeps the game's assembly whole (GiantCity.csproj).")]
     private static List<MethodInfo> FindStartupHooks(Assembly assembly)
     {
         var hooks = new List<MethodInfo>();

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform;
 
 /// <summary>
 /// A component with an enabled flag and frame callbacks. Override only what you need: the engine
 /// calls a per-frame callback only on types that override it.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers | BehaviourCallbacksCache.CallbackMembers)]
 public abstract class Behaviour : Component
 {
     private bool m_enabled = true;

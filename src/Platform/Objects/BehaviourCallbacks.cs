@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform;
@@ -17,11 +18,15 @@ internal enum BehaviourCallbacks
 
 internal static class BehaviourCallbacksCache
 {
+    /// <summary>What the search below reads of a behaviour type (<see cref="Behaviour"/> keeps it in a trimmed build).</summary>
+    internal const DynamicallyAccessedMemberTypes CallbackMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> s_plans = new();
 
-    internal static BehaviourCallbacks Get(Type type) => s_plans.GetOrAdd(type, Build);
+    internal static BehaviourCallbacks Get([DynamicallyAccessedMembers(CallbackMembers)] Type type) =>
+        s_plans.TryGetValue(type, out var plan) ? plan : s_plans.GetOrAdd(type, Build(type));
 
-    private static BehaviourCallbacks Build(Type type)
+    private static BehaviourCallbacks Build([DynamicallyAccessedMembers(CallbackMembers)] Type type)
     {
         var result = BehaviourCallbacks.None;
         if (Overrides(type, "Update")) result |= BehaviourCallbacks.Update;
@@ -31,7 +36,7 @@ internal static class BehaviourCallbacksCache
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(CallbackMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Behaviour);

@@ -1,10 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Platform;
 
 /// <summary>A piece of behaviour or data attached to exactly one scene object.</summary>
+/// <remarks>
+/// Copies are made by type and their scene data fields found by reflection (<see cref="Instantiator"/>): the
+/// annotation keeps every component type's constructor and fields in a trimmed, natively compiled build.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private SceneObject? m_owner;
 
     public SceneObject SceneObject => m_owner ?? NotAttached();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform;
@@ -75,10 +76,15 @@ internal static class Instantiator
         }
     }
 
-    private static FieldPlan[] SceneDataFields(Type type) => s_sceneDataFields.GetOrAdd(type, static t =>
+    private static FieldPlan[] SceneDataFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type) =>
+        s_sceneDataFields.TryGetValue(type, out var plan) ? plan : s_sceneDataFields.GetOrAdd(type, PlanFields(type));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every class from a component type up to Component derives from Component, whose annotation keeps its fields.")]
+    private static FieldPlan[] PlanFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var fields = new List<FieldPlan>();
-        for (var level = t; level is not null && level != typeof(object); level = level.BaseType)
+        for (Type? level = type; level is not null && level != typeof(object); level = level.BaseType)
         {
             foreach (var f in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -89,8 +95,12 @@ internal static class Instantiator
             }
         }
         return fields.ToArray();
-    });
+    }
 
+    // The values below are made by type: the records and structs of scene data are declared in the game's and
+    // the platform's assemblies, which the natively compiled game keeps whole (GiantCity.csproj). A list is
+    // made by its constructor, which that build does not keep: the shipped game holds no lists in scene data.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "See above: records come from assemblies kept whole.")]
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -107,7 +117,7 @@ internal static class Instantiator
                 return value;
             case Array array:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var copy = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
@@ -125,10 +135,13 @@ internal static class Instantiator
         return value;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "See CopyValue: records come from assemblies kept whole.")]
     private static bool IsCopyableRecord(Type type) => s_copyableRecords.GetOrAdd(type, static t =>
         t.IsClass && !t.IsAbstract && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
         && !typeof(Delegate).IsAssignableFrom(t) && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "See CopyValue: records come from assemblies kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "See CopyValue: records come from assemblies kept whole.")]
     private static object CopyRecord(object value, Type type, Dictionary<object, object> map, bool isStruct)
     {
         var fields = s_recordFields.GetOrAdd(type, static t =>
@@ -144,6 +157,7 @@ internal static class Instantiator
     }
 
     /// <summary>A struct whose fields are all numbers or enumerations: its copy is the value itself.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "See CopyValue: structs come from assemblies kept whole; a framework struct whose fields were trimmed away counts as plain, as its copy is its value.")]
     private static bool IsPlainValue(Type type) => s_plainValues.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum));
 }
