@@ -103,6 +103,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(Engine engine)
     {
         m_drawClock.Restart();
+        double cpuStart = ThreadCpuClock.Milliseconds();
         double presentedBefore = Stats.PresentMilliseconds;
         m_drawCalls = 0;
         int frame = engine.FrameCount;
@@ -190,6 +191,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_releaseCompilerCode = false;
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds - (Stats.PresentMilliseconds - presentedBefore);
+        Stats.RenderCpuMilliseconds = ThreadCpuClock.Milliseconds() - cpuStart;
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer m_pacer = new();
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly Stopwatch m_frameClock = new();
+    private double m_frameCpuStart = double.NaN;
     private readonly bool m_fixedStep;
     private readonly bool m_uncapped;
     private readonly FrameTimeGrid m_frameTimes = new();
@@ -116,11 +117,17 @@ public sealed class DesktopHost : IDisposable
         // frame numbers from a headless run of the same replay name the same moments here.
         float dt = m_lastFrameStart == 0 || m_fixedStep || Engine.HasReplay ? 1f / 60f : m_frameTimes.Next(start - m_lastFrameStart);
         m_lastFrameStart = start;
-        if (!m_frameClock.IsRunning) m_frameClock.Start();
+        if (!m_frameClock.IsRunning)
+        {
+            m_frameClock.Start();
+            m_frameCpuStart = ThreadCpuClock.Milliseconds();
+        }
         // The frame drawn last is shown while this frame's logic runs, as it is rasterised, unless the frame
         // pacer's wait gave the rasteriser time to finish it: then it is shown at once, as early as ever.
-        Renderer.Stats.PresentMilliseconds = Renderer.Stats.RasterWaitMilliseconds = 0;
+        Renderer.Stats.PresentMilliseconds = Renderer.Stats.RasterWaitMilliseconds = Renderer.Stats.RenderCpuMilliseconds = 0;
+        double presentCpuStart = ThreadCpuClock.Milliseconds();
         Renderer.PresentIfRasterised();
+        double presentCpu = ThreadCpuClock.Milliseconds() - presentCpuStart;
 
         m_window.Update();
         if (Engine.Replay is { } replay) m_window.FollowSize(replay.Frame.ScreenWidth, replay.Frame.ScreenHeight);
@@ -132,10 +139,12 @@ public sealed class DesktopHost : IDisposable
         if (StartupTrace.IsEnabled && Engine.FrameCount <= 8) StartupTrace.Mark("frame " + Engine.FrameCount + " done");
         (m_audio as RaylibAudio)?.Update();
         double frameMs = m_frameClock.Elapsed.TotalMilliseconds;
+        double frameCpu = ThreadCpuClock.Milliseconds() - m_frameCpuStart;
 
         var stats = Renderer.Stats;
         stats.FrameMilliseconds = frameMs;
         stats.LogicMilliseconds = Math.Max(0, frameMs - stats.DrawMilliseconds - stats.PresentMilliseconds);
+        stats.LogicCpuMilliseconds = Math.Max(0, frameCpu - stats.RenderCpuMilliseconds - presentCpu);
         stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         m_fpsFrames++;
         if (start - m_fpsWindowStart >= 0.5)
@@ -150,6 +159,7 @@ public sealed class DesktopHost : IDisposable
         // The next frame begins by reading the window's events: once a frame (a second read would lose the
         // presses and typed characters of the first), as late as can be before its logic reads them.
         m_frameClock.Restart();
+        m_frameCpuStart = ThreadCpuClock.Milliseconds();
         RL.PollInputEvents();
     }
 

@@ -7,6 +7,7 @@ namespace Platform.Raylib;
 internal sealed class FrameCostSummary
 {
     private readonly RunSummary m_run;
+    private double m_logicCpuMs;
     private double m_drawMs;
     private double m_presentMs;
     private double m_rasterWaitMs;
@@ -20,6 +21,7 @@ internal sealed class FrameCostSummary
     {
         m_run.Add(stats.FrameMilliseconds, stats.LogicMilliseconds, stats.AllocatedBytes);
         if (++m_seen <= RunSummary.WarmupFrames) return;
+        m_logicCpuMs += stats.LogicCpuMilliseconds;
         m_drawMs += stats.DrawMilliseconds;
         m_presentMs += stats.PresentMilliseconds;
         m_rasterWaitMs += stats.RasterWaitMilliseconds;
@@ -31,7 +33,9 @@ internal sealed class FrameCostSummary
     {
         int counted = m_run.CountedFrames;
         if (counted == 0) return;
-        Log.Info("{0}; draw {1:0.00} ms, {2} draw calls, {3} instances; showing the frame before {4:0.00} ms, {5:0.00} of it waiting for its rasterising (the logic and the next shadow map run meanwhile)",
-            m_run.Describe(), m_drawMs / counted, m_drawCalls / counted, m_instances / counted, m_presentMs / counted, m_rasterWaitMs / counted);
+        // The logic's wall time takes in the moments it waits for a core beside the rasteriser's threads; its own cost is its processor time.
+        string logicCpu = double.IsNaN(m_logicCpuMs) ? "" : $"; logic on the main thread's processor {m_logicCpuMs / counted:0.00} ms";
+        Log.Info("{0}{1}; draw {2:0.00} ms, {3} draw calls, {4} instances; showing the frame before {5:0.00} ms, {6:0.00} of it waiting for its rasterising (the logic and the next shadow map run meanwhile)",
+            m_run.Describe(), logicCpu, m_drawMs / counted, m_drawCalls / counted, m_instances / counted, m_presentMs / counted, m_rasterWaitMs / counted);
     }
 }

@@ -5,6 +5,12 @@ public sealed class FrameStats
 {
     public double FrameMilliseconds { get; internal set; }
     public double LogicMilliseconds { get; internal set; }
+
+    /// <summary>The processor time the logic took on the main thread (NaN where it cannot be told).</summary>
+    public double LogicCpuMilliseconds { get; internal set; }
+
+    /// <summary>The processor time drawing took on the main thread, showing the frame before included.</summary>
+    internal double RenderCpuMilliseconds { get; set; }
     public double DrawMilliseconds { get; internal set; }
 
     /// <summary>
