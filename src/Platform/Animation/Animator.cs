@@ -243,15 +243,16 @@ public sealed class Animator : Behaviour
         if (m_outputWaits)
         {
             var states = m_bound!.States;
-            Sample(states[m_state], m_time, m_current!);
             if (m_shownWeight >= 0f)
             {
+                Sample(states[m_state], m_time, m_current!);
                 if (m_shownFromState >= 0) Sample(states[m_shownFromState], m_shownFromTime, m_from!);
                 m_output!.Blend(m_from!, m_current!, m_shownWeight);
             }
             else
             {
-                m_output!.CopyFrom(m_current!);
+                // no fade: the clip writes the shown pose itself
+                Sample(states[m_state], m_time, m_output!);
             }
             m_outputWaits = false;
         }
