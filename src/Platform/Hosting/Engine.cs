@@ -102,7 +102,11 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Configure(IGameDefinition game)
     {
-        game.Configure(this);
+        using (var meshes = ContentMeshes.Collect())
+        {
+            game.Configure(this);
+            Assets.ContentMeshes = meshes.Made;
+        }
         // the search through every type of the game is reflection alone, so it goes with the content
         m_startupHooks = FindStartupHooks(game.GetType().Assembly);
         m_configured = game;
@@ -112,6 +116,8 @@ public sealed class Engine : IDisposable
     public void StartGame(IGameDefinition game)
     {
         if (!ReferenceEquals(m_configured, game)) Configure(game);
+        // a backend had its chance to take the content's meshes while the content was registered
+        Assets.TakeContentMeshes();
         foreach (var hook in m_startupHooks) hook.Invoke(null, null);
         StartupTrace.Mark("start-up hooks run");
         m_startupDone = true;
