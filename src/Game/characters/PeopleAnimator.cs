@@ -30,6 +30,11 @@ namespace Scenes.MainGame.Peoples
 
         private static readonly int[] PARAM_HASH = { Animator.StringToHash("Speed") };
 
+        // Declared so that the tables above are made with the first animator, at set-up: otherwise they are
+        // made at their first use, the first motion in play, which in the natively compiled game allocates
+        // in the middle of a match.
+        static PeopleAnimator() { }
+
         [SceneData] internal Animator m_Animator = null!;
         private State m_PrevState = State.Idle;
         private readonly float[] m_PrevParams = new float[(int)FloatParam.Max];
