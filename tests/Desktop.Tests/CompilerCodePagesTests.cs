@@ -29,6 +29,47 @@ public sealed class CompilerCodePagesTests
         Assert.True(ResidentCompilerCode() > after, "the compiler ran without its code coming back");
     }
 
+    private sealed class PreparesOnStart : Behaviour
+    {
+        protected override void Start() => RenderWorld.Prepare();
+    }
+
+    [DisplayFact]
+    public void A_prepared_scenes_first_camera_shake_compiles_nothing()
+    {
+        using var host = TestScenes.Open();
+        ChromaticAberration? shake = null;
+        TestScenes.Load(host, scene =>
+        {
+            // a white box near the left edge, where a shake splits red from blue
+            TestScenes.AddBox(scene, "Edge", new Vector3(-7, 0, 0), Color.White, ShadingKind.Unlit);
+            var profile = new VolumeProfile();
+            shake = profile.Add<ChromaticAberration>();
+            shake.Intensity = 0f;
+            scene.Create("Volume").AddComponent<Volume>().Profile = profile;
+            scene.Create("Match").AddComponent<PreparesOnStart>();
+        });
+        long firstPicture = ResidentCompilerCode(); // what the first picture's compiles brought back
+        if (firstPicture == 0) return; // a driver without LLVM compiles nothing we can see
+        host.RunFrame(); // the preparation
+        host.RunFrame();
+        CompilerCodePages.Release();
+        long before = ResidentCompilerCode();
+
+        shake!.Intensity = 1f;
+        var shaken = TestScenes.Capture(host);
+        long brought = ResidentCompilerCode() - before;
+        Assert.True(brought < firstPicture / 8, $"the shake brought {brought >> 10} KB of the compiler's code back, the first picture's compiles {firstPicture >> 10} KB");
+        int fringe = 0;
+        for (int y = 0; y < shaken.Height; y += 2)
+        for (int x = 0; x < shaken.Width / 2; x++)
+        {
+            var p = shaken.GetPixel(x, y);
+            if (Math.Abs(p.R - p.B) > 60) fringe++;
+        }
+        Assert.True(fringe > 20, $"only {fringe} fringe pixels in the shaken frame");
+    }
+
     /// <summary>Resident bytes of the executable mappings of libLLVM in this process.</summary>
     private static long ResidentCompilerCode()
     {

@@ -30,9 +30,14 @@ internal static partial class CompilerCodePages
 
     /// <summary>
     /// <see cref="Release"/> on a pool thread: unmapping tens of megabytes keeps the kernel busy for several
-    /// milliseconds (every thread's view of the mapping is flushed), which a frame need not wait for.
+    /// milliseconds (every thread's view of the mapping is flushed), which a frame need not wait for. With
+    /// <paramref name="trimHeap"/>, the C heap's free pages that the compiles left behind go too (<see cref="NativeHeap"/>).
     /// </summary>
-    public static void ReleaseInBackground() => ThreadPool.UnsafeQueueUserWorkItem(static _ => Release(), null);
+    public static void ReleaseInBackground(bool trimHeap = false) => ThreadPool.UnsafeQueueUserWorkItem(static trim =>
+    {
+        Release();
+        if (trim) NativeHeap.Trim();
+    }, trimHeap, preferLocal: false);
 
     private static (nint Start, nuint Length)[] Ranges()
     {

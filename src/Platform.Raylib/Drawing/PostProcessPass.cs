@@ -52,6 +52,8 @@ internal sealed unsafe partial class PostProcessPass : IDisposable
     /// <summary>
     /// Goes through the pass once on a screen about to be drawn over, so that the driver compiles what the pass
     /// needs while the scene is prepared and not at the first camera shake of play; clears the screen again.
+    /// The copy goes again until a frame needs it: made anew it compiles nothing, and kept it would add a
+    /// window's worth of pixels to the preparation, the most the game ever holds.
     /// </summary>
     public void Prepare(int width, int height, RlColor background)
     {
@@ -60,6 +62,7 @@ internal sealed unsafe partial class PostProcessPass : IDisposable
         m_active = false;
         Intensity = 0f;
         RL.ClearBackground(background);
+        Unload();
     }
 
     /// <summary>Copies the scene just drawn and draws it back over the cleared screen through the shader.</summary>

@@ -190,7 +190,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         // the scene's shaders are compiled by now (its first picture, then the preparation's drawing)
-        if (m_releaseCompilerCode) CompilerCodePages.ReleaseInBackground();
+        if (m_releaseCompilerCode) CompilerCodePages.ReleaseInBackground(trimHeap: true);
         m_releaseCompilerCode = false;
         if (frame % 120 == 0) m_meshes.ReleaseUnused(frame);
         Stats.DrawMilliseconds = m_drawClock.Elapsed.TotalMilliseconds - (Stats.PresentMilliseconds - presentedBefore);
