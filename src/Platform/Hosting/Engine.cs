@@ -102,13 +102,16 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Configure(IGameDefinition game)
     {
+        // The search through every type of the game for start-up hooks is reflection alone: a worker does it while the
+        // content is registered (whose own workers the registering thread mostly waits for).
+        var assembly = game.GetType().Assembly;
+        var hooks = Task.Run(() => FindStartupHooks(assembly));
         using (var meshes = ContentMeshes.Collect())
         {
             game.Configure(this);
             Assets.ContentMeshes = meshes.Made;
         }
-        // the search through every type of the game is reflection alone, so it goes with the content
-        m_startupHooks = FindStartupHooks(game.GetType().Assembly);
+        m_startupHooks = hooks.GetAwaiter().GetResult();
         m_configured = game;
     }
 
