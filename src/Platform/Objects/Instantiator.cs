@@ -19,8 +19,8 @@ internal static class Instantiator
     private static readonly ConcurrentDictionary<Type, bool> s_copyableRecords = new();
     private static readonly ConcurrentDictionary<Type, bool> s_plainValues = new();
 
-    /// <summary>A field to copy, and whether its values are copied as they are (numbers, text, plain structs).</summary>
-    private readonly record struct FieldPlan(FieldInfo Field, bool IsPlain);
+    /// <summary>A field to copy, whether its values are copied as they are (numbers, text, plain structs), and whether it holds a list.</summary>
+    private readonly record struct FieldPlan(FieldInfo Field, bool IsPlain, bool IsList);
 
     public static SceneObject Copy(SceneObject original)
     {
@@ -69,10 +69,10 @@ internal static class Instantiator
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (var (field, isPlain) in SceneDataFields(from.GetType()))
+        foreach (var (field, isPlain, isList) in SceneDataFields(from.GetType()))
         {
             var value = field.GetValue(from);
-            field.SetValue(to, isPlain ? value : CopyValue(value, map));
+            field.SetValue(to, isPlain ? value : CopyValue(value, map, isList ? field.GetValue(to) : null));
         }
     }
 
@@ -90,18 +90,21 @@ internal static class Instantiator
             {
                 if (f.IsDefined(typeof(SceneDataAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
                 {
-                    fields.Add(new FieldPlan(f, f.FieldType == typeof(string) || (f.FieldType.IsValueType && IsPlainValue(f.FieldType))));
+                    fields.Add(new FieldPlan(f, f.FieldType == typeof(string) || (f.FieldType.IsValueType && IsPlainValue(f.FieldType)), IsList(f.FieldType)));
                 }
             }
         }
         return fields.ToArray();
     }
 
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
     // The values below are made by type: the records and structs of scene data are declared in the game's and
-    // the platform's assemblies, which the natively compiled game keeps whole (GiantCity.csproj). A list is
-    // made by its constructor, which that build does not keep: the shipped game holds no lists in scene data.
+    // the platform's assemblies, which the natively compiled game keeps whole (GiantCity.csproj). A list's
+    // constructor is framework code that build does not keep, so a list is copied into the list the copy's own
+    // field initialiser made (ownList) and made by type only where there is none.
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "See above: records come from assemblies kept whole.")]
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    private static object? CopyValue(object? value, Dictionary<object, object> map, object? ownList = null)
     {
         switch (value)
         {
@@ -121,9 +124,12 @@ internal static class Instantiator
                 for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var copy = ownList is IList own && !ReferenceEquals(own, value) && own.GetType() == value.GetType()
+                    ? own
+                    : (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                copy.Clear();
                 foreach (var item in list) copy.Add(CopyValue(item, map));
                 return copy;
             }
@@ -151,7 +157,7 @@ internal static class Instantiator
         foreach (var f in fields)
         {
             if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-            f.SetValue(copy, CopyValue(f.GetValue(value), map));
+            f.SetValue(copy, CopyValue(f.GetValue(value), map, IsList(f.FieldType) ? f.GetValue(copy) : null));
         }
         return copy;
     }

@@ -127,6 +127,49 @@ public sealed class InstantiateTests : IDisposable
         Assert.False(copy.GetComponent<Wiring>()!.Enabled);
     }
 
+    private sealed class Named
+    {
+        internal List<string> Names = new() { "from the constructor" };
+    }
+
+    private sealed class Lists : Behaviour
+    {
+        [SceneData] internal List<int> Empty = new();
+        [SceneData] internal List<int> Prefilled = new() { 1, 2 };
+        [SceneData] internal List<int>? Unset;
+        [SceneData] internal Named Record = new();
+    }
+
+    // A copy's lists are filled into the lists its own initialisers made where there are some (the natively
+    // compiled game cannot make a list by its type) and made anew where there are none; either way they hold
+    // the original's items and are the copy's own.
+    [Fact]
+    public void ListsAreCopiedIntoListsOfTheCopysOwn()
+    {
+        var template = new SceneObject("t");
+        var original = template.AddComponent<Lists>();
+        original.Empty.Add(7);
+        original.Prefilled.Remove(1);
+        original.Unset = new List<int> { 3, 4 };
+        original.Record.Names.Add("added");
+
+        var copy = SceneObject.Instantiate(template).GetComponent<Lists>()!;
+
+        var cases = new (List<int> Original, List<int>? Copy)[]
+        {
+            (original.Empty, copy.Empty),
+            (original.Prefilled, copy.Prefilled),
+            (original.Unset, copy.Unset),
+        };
+        foreach (var (from, to) in cases)
+        {
+            Assert.NotSame(from, to);
+            Assert.Equal(from, to);
+        }
+        Assert.NotSame(original.Record.Names, copy.Record.Names);
+        Assert.Equal(new[] { "from the constructor", "added" }, copy.Record.Names);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
