@@ -174,17 +174,27 @@ public sealed class CanvasSystem : EngineSystem
         }
     }
 
+    /// <summary>The first canvas and the first canvas group of an element, in one pass over its components.</summary>
+    internal static void FindCanvasAndGroup(List<Component> components, out Canvas? canvas, out CanvasGroup? group)
+    {
+        canvas = null;
+        group = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.m_isRemoved) continue;
+            if (component is Canvas c) canvas ??= c;
+            else if (component is CanvasGroup g) group ??= g;
+        }
+    }
+
     private void EmitSubtree(RectTransform node, float alpha, bool isBatchRoot)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var components = obj.ComponentList;
-        if (!isBatchRoot)
-        {
-            var nested = obj.GetComponent<Canvas>();
-            if (nested is not null && nested.Enabled && nested.OverrideSorting) return;
-        }
-        var group = obj.GetComponent<CanvasGroup>();
+        FindCanvasAndGroup(components, out var nested, out var group);
+        if (!isBatchRoot && nested is not null && nested.Enabled && nested.OverrideSorting) return;
         if (group is not null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f && m_skipsFadedSubtrees) return;
 

@@ -38,15 +38,7 @@ internal static class UIRaycaster
         if (!obj.ActiveInHierarchy || (!allowed && !parentsIgnored)) return null;
         var components = obj.ComponentList;
         // One pass for both (this runs for every element under a moving finger, every frame).
-        Canvas? nested = null;
-        CanvasGroup? group = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.m_isRemoved) continue;
-            if (component is Canvas canvas) nested ??= canvas;
-            else if (component is CanvasGroup g) group ??= g;
-        }
+        CanvasSystem.FindCanvasAndGroup(components, out var nested, out var group);
         if (!isBatchRoot && nested is not null && nested.Enabled && nested.OverrideSorting) return null;
         if (group is not null && group.Enabled) allowed = group.IgnoreParentGroups ? group.BlocksRaycasts : allowed && group.BlocksRaycasts;
 
