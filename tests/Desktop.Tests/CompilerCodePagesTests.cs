@@ -60,13 +60,7 @@ public sealed class CompilerCodePagesTests
         var shaken = TestScenes.Capture(host);
         long brought = ResidentCompilerCode() - before;
         Assert.True(brought < firstPicture / 8, $"the shake brought {brought >> 10} KB of the compiler's code back, the first picture's compiles {firstPicture >> 10} KB");
-        int fringe = 0;
-        for (int y = 0; y < shaken.Height; y += 2)
-        for (int x = 0; x < shaken.Width / 2; x++)
-        {
-            var p = shaken.GetPixel(x, y);
-            if (Math.Abs(p.R - p.B) > 60) fringe++;
-        }
+        int fringe = TestScenes.CountFringePixels(shaken);
         Assert.True(fringe > 20, $"only {fringe} fringe pixels in the shaken frame");
     }
 

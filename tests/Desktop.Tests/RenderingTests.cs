@@ -211,21 +211,10 @@ public sealed class RenderingTests
         effect.Intensity = 1f;
         var split = TestScenes.Capture(host);
 
-        int Fringe(FrameCapture c)
-        {
-            int count = 0;
-            for (int y = 0; y < c.Height; y += 2)
-            for (int x = 0; x < c.Width / 2; x++)
-            {
-                var p = c.GetPixel(x, y);
-                if (Math.Abs(p.R - p.B) > 60) count++;
-            }
-            return count;
-        }
-
-        Assert.Equal(Fringe(baseline), Fringe(plain));
-        Assert.Equal(0, Fringe(plain));
-        Assert.True(Fringe(split) > 20, $"only {Fringe(split)} fringe pixels with intensity 1");
+        Assert.Equal(TestScenes.CountFringePixels(baseline), TestScenes.CountFringePixels(plain));
+        Assert.Equal(0, TestScenes.CountFringePixels(plain));
+        int fringe = TestScenes.CountFringePixels(split);
+        Assert.True(fringe > 20, $"only {fringe} fringe pixels with intensity 1");
     }
 
     [DisplayTheory]

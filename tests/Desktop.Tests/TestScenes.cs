@@ -62,4 +62,17 @@ internal static class TestScenes
         host.RunFrame();
         return host.Renderer.LastCapture ?? throw new InvalidOperationException("no capture was taken");
     }
+
+    /// <summary>Pixels of the left half (every second row) where red and blue part, as at the edges of a camera shake.</summary>
+    public static int CountFringePixels(FrameCapture c)
+    {
+        int count = 0;
+        for (int y = 0; y < c.Height; y += 2)
+        for (int x = 0; x < c.Width / 2; x++)
+        {
+            var p = c.GetPixel(x, y);
+            if (Math.Abs(p.R - p.B) > 60) count++;
+        }
+        return count;
+    }
 }
