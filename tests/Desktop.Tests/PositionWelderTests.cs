@@ -45,21 +45,6 @@ public sealed class PositionWelderTests
         Assert.Equal(Corners(positions, indices, count), Corners(kept, keptIndices));
     }
 
-    [Fact]
-    public void Buffers_kept_from_a_larger_mesh_weld_the_next_one_as_fresh_buffers_do()
-    {
-        var buffers = new PositionWelder.Buffers();
-        var white = new Color32(255, 255, 255);
-        var large = Meshes.Merge(Enumerable.Range(0, 50).Select(i => new MeshPart(Meshes.Box(1f), new Vector3(i * 3f, 0f, 0f), white)).ToArray());
-        var box = Meshes.Box(new Vector3(1f, 2f, 3f));
-        Assert.True(PositionWelder.WeldInto(buffers, large.Positions, large.Indices, large.Indices.Length, out _));
-
-        Assert.True(PositionWelder.WeldInto(buffers, box.Positions, box.Indices, box.Indices.Length, out int unique));
-        var (kept, indices) = PositionWelder.Weld(box.Positions, box.Indices, box.Indices.Length)!.Value;
-        Assert.Equal(kept, buffers.Kept.AsSpan(0, unique).ToArray());
-        Assert.Equal(indices, buffers.Indices.AsSpan(0, box.Indices.Length).ToArray());
-    }
-
     public static TheoryData<string, Vector3[]> LeftAlone()
     {
         // eight triangles apart, but for one corner that two of them share

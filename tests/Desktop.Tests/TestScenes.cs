@@ -24,26 +24,19 @@ internal static class TestScenes
         Camera? camera = null;
         host.Engine.Scenes.Register(0, "Test", scene =>
         {
-            camera = AddCameraAndLight(scene);
+            var cameraObject = scene.Create("Camera");
+            cameraObject.Transform.Position = new Vector3(0, 2, -10);
+            cameraObject.Transform.LookAt(Vector3.Zero);
+            camera = cameraObject.AddComponent<Camera>();
+            camera.BackgroundColor = Background;
+            var light = scene.Create("Light");
+            light.Transform.Rotation = Quat.Euler(40f, 20f, 0f);
+            light.AddComponent<Light>();
             addObjects(scene);
         });
         SceneManager.LoadScene(0);
         host.RunFrame();
         return camera ?? throw new InvalidOperationException("the test scene was not built");
-    }
-
-    /// <summary>A camera at (0, 2, -10) looking at the origin, and a light.</summary>
-    public static Camera AddCameraAndLight(Scene scene)
-    {
-        var cameraObject = scene.Create("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 2, -10);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Background;
-        var light = scene.Create("Light");
-        light.Transform.Rotation = Quat.Euler(40f, 20f, 0f);
-        light.AddComponent<Light>();
-        return camera;
     }
 
     public static MeshRenderer AddBox(Scene scene, string name, Vector3 position, Color color, ShadingKind shading = ShadingKind.Lit, Mesh? mesh = null)

@@ -12,7 +12,6 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> m_meshes = new();
     private readonly List<Mesh> m_stale = new();
     private readonly InstanceBatcher[] m_batchers;
-    private MeshBuildAhead? m_laidOut;
 
     public MeshCache(params InstanceBatcher[] batchers) => m_batchers = batchers;
 
@@ -31,27 +30,12 @@ internal sealed class MeshCache : IDisposable
         if (gpu.Version != mesh.Version)
         {
             Forget(gpu); // its pieces are cut afresh
-            if (m_laidOut?.Take(mesh) is { } data) gpu.Upload(data);
-            else gpu.Upload(mesh);
+            gpu.Upload(mesh);
             Uploads++;
             mesh.ReleaseData();
         }
         gpu.LastUsedFrame = frame;
         return gpu;
-    }
-
-    /// <summary>Uploads the meshes that <paramref name="meshes"/> laid out ahead from there (see <see cref="MeshBuildAhead"/>), and frees what it holds in the end.</summary>
-    public void UseLaidOut(MeshBuildAhead meshes)
-    {
-        m_laidOut?.Dispose();
-        m_laidOut = meshes;
-    }
-
-    /// <summary>Frees the data laid out ahead for meshes not drawn by now.</summary>
-    public void DropLaidOut()
-    {
-        m_laidOut?.Dispose();
-        m_laidOut = null;
     }
 
     /// <summary>Uploads a mesh of the scene being prepared and keeps it, drawn or not, until the next preparation.</summary>
@@ -98,7 +82,6 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        DropLaidOut();
         foreach (var gpu in m_meshes.Values) gpu.Dispose();
         m_meshes.Clear();
     }

@@ -9,20 +9,6 @@ namespace Platform.Raylib;
 /// </summary>
 internal static class PositionWelder
 {
-    /// <summary>Working arrays for <see cref="WeldInto"/>, kept by a caller that welds many meshes on one thread.</summary>
-    public sealed class Buffers
-    {
-        internal int[] Welded = [];
-        internal int[] Firsts = [];
-        internal int[] Slots = [];
-
-        /// <summary>The welded positions, the first <c>unique</c> of them (see <see cref="WeldInto"/>).</summary>
-        public Vector3[] Kept = [];
-
-        /// <summary>The 16-bit indices, one for each corner.</summary>
-        public ushort[] Indices = [];
-    }
-
     /// <summary>
     /// The welded positions and 16-bit indices for <paramref name="triangleCorners"/> (indices into
     /// <paramref name="positions"/>, or null when the vertices are the corners in order); null when
@@ -30,25 +16,13 @@ internal static class PositionWelder
     /// </summary>
     public static (Vector3[] Positions, ushort[] Indices)? Weld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> triangleCorners, int cornerCount)
     {
-        var buffers = new Buffers();
-        if (!WeldInto(buffers, positions, triangleCorners, cornerCount, out int unique)) return null;
-        return (buffers.Kept.AsSpan(0, unique).ToArray(), buffers.Indices.AsSpan(0, cornerCount).ToArray());
-    }
-
-    /// <summary>
-    /// <see cref="Weld"/> into reused arrays: on true the first <paramref name="unique"/> of
-    /// <see cref="Buffers.Kept"/> and the first <paramref name="cornerCount"/> of <see cref="Buffers.Indices"/>
-    /// hold the result until the next call with the same buffers.
-    /// </summary>
-    public static bool WeldInto(Buffers buffers, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> triangleCorners, int cornerCount, out int unique)
-    {
         int vertexCount = positions.Length;
-        var welded = Room(ref buffers.Welded, vertexCount);
-        var firsts = Room(ref buffers.Firsts, vertexCount); // the first vertex at each welded position
+        var welded = new int[vertexCount];
+        var firsts = new int[vertexCount]; // the first vertex at each welded position
         int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(vertexCount * 2, 16));
-        var slots = Room(ref buffers.Slots, size);
-        Array.Fill(slots, -1, 0, size);
-        unique = 0;
+        var slots = new int[size];
+        Array.Fill(slots, -1);
+        int unique = 0;
         for (int i = 0; i < vertexCount; i++)
         {
             Vector3 p = positions[i];
@@ -72,19 +46,13 @@ internal static class PositionWelder
                 slot = (slot + 1) & (size - 1);
             }
         }
-        if (unique * 4 > vertexCount * 3 || unique > ushort.MaxValue) return false;
+        if (unique * 4 > vertexCount * 3 || unique > ushort.MaxValue) return null;
 
-        var kept = Room(ref buffers.Kept, unique);
+        var kept = new Vector3[unique];
         for (int k = 0; k < unique; k++) kept[k] = positions[firsts[k]];
-        var indices = Room(ref buffers.Indices, cornerCount);
+        var indices = new ushort[cornerCount];
         for (int i = 0; i < cornerCount; i++) indices[i] = (ushort)welded[triangleCorners.IsEmpty ? i : triangleCorners[i]];
-        return true;
-    }
-
-    private static T[] Room<T>(ref T[] array, int length)
-    {
-        if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];
-        return array;
+        return (kept, indices);
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>

@@ -89,9 +89,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RequestScreenshot(string path) => m_screenshotPath = path;
 
-    /// <summary>Takes over meshes laid out ahead of the first frames (see <see cref="MeshBuildAhead"/>): they are uploaded from there when drawn.</summary>
-    internal void UseLaidOutMeshes(MeshBuildAhead meshes) => m_meshes.UseLaidOut(meshes);
-
     /// <summary>Starts painting the pictures that appeared since the last call on workers (see <see cref="PaintAheadSystem"/>).</summary>
     internal void PaintPicturesAhead() => m_ui.PaintAhead();
 
@@ -269,8 +266,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         m_sprites.Reserve(sprites);
         m_flakes.Reserve(flakes);
         m_bindingDrawPaths = true;
-        // what was laid out ahead and is not in the scene by now is for other scenes
-        m_meshes.DropLaidOut();
     }
 
     /// <summary>

@@ -36,7 +36,6 @@ public sealed class DesktopHost : IDisposable
         UiFont.PrepareDefault();
         var opening = options.Audio ? Task.Run(RaylibAudio.Open) : Task.FromResult<IAudioBackend>(new NullAudioBackend());
         var input = new RaylibInput(new RaylibRawInput());
-        var meshes = new MeshBuildAhead();
         var starting = Task.Run(() =>
         {
             StartupTrace.Mark("content: registering");
@@ -45,8 +44,6 @@ public sealed class DesktopHost : IDisposable
             {
                 if (game is not null) engine.Configure(game);
                 StartupTrace.Mark("content: registered");
-                // the content's meshes are laid out for their first upload while the window is still opening
-                meshes.Start(engine.Assets.TakeContentMeshes());
                 return engine;
             }
             catch
@@ -81,10 +78,8 @@ public sealed class DesktopHost : IDisposable
             Renderer?.Dispose();
             m_window?.Dispose();
             if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
-            meshes.Work.ContinueWith(_ => meshes.Dispose(), TaskScheduler.Default).Wait();
             throw;
         }
-        Renderer.UseLaidOutMeshes(meshes);
         Engine.Renderer = Renderer;
         Engine.AddSystem(new PaintAheadSystem(Renderer));
         Engine.Audio = m_audio;

@@ -13,19 +13,6 @@ public sealed class AssetStore
     /// <summary>Folder that text resources are read from.</summary>
     public string TextRoot { get; set; } = System.IO.Path.Combine(Application.DataPath, "Resources");
 
-    /// <summary>
-    /// The meshes made while the game registered its content (see <see cref="Engine.Configure"/>), in no particular
-    /// order, and forgets them: a backend may get them ready for drawing before the first scene needs them.
-    /// </summary>
-    public IReadOnlyList<Mesh> TakeContentMeshes()
-    {
-        var meshes = ContentMeshes;
-        ContentMeshes = [];
-        return meshes;
-    }
-
-    internal Mesh[] ContentMeshes { private get; set; } = [];
-
     public void RegisterTemplate(string path, SceneObject template)
     {
         if (template.IsInWorld) throw new ArgumentException("a template must not be part of the running world");

@@ -106,11 +106,7 @@ public sealed class Engine : IDisposable
         // content is registered (whose own workers the registering thread mostly waits for).
         var assembly = game.GetType().Assembly;
         var hooks = Task.Run(() => FindStartupHooks(assembly));
-        using (var meshes = ContentMeshes.Collect())
-        {
-            game.Configure(this);
-            Assets.ContentMeshes = meshes.Made;
-        }
+        game.Configure(this);
         m_startupHooks = hooks.GetAwaiter().GetResult();
         m_configured = game;
     }
@@ -119,8 +115,6 @@ public sealed class Engine : IDisposable
     public void StartGame(IGameDefinition game)
     {
         if (!ReferenceEquals(m_configured, game)) Configure(game);
-        // a backend had its chance to take the content's meshes while the content was registered
-        Assets.TakeContentMeshes();
         foreach (var hook in m_startupHooks) hook.Invoke(null, null);
         StartupTrace.Mark("start-up hooks run");
         m_startupDone = true;

@@ -71,13 +71,9 @@ public sealed class Mesh : Asset
     /// <summary>The box around all positions, in the mesh's own space.</summary>
     public Bounds Bounds => m_bounds;
 
-    public Mesh() => ContentMeshes.Note(this);
+    public Mesh() { }
 
-    public Mesh(string name)
-    {
-        Name = name;
-        ContentMeshes.Note(this);
-    }
+    public Mesh(string name) => Name = name;
 
     /// <summary>Replaces all data at once.</summary>
     public void Set(Vector3[] positions, int[] indices, Vector3[]? normals = null, Color32[]? colors = null, Vector2[]? uv = null)
