@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The F3 panel: frame rate, frame time split into game logic, drawing and showing the frame before, draw
-/// calls, instances, live objects, garbage. It sits in the bottom left corner, where the game keeps no fixed part of its screen.
+/// The F3 panel: frame rate, frame time split into game logic (also as the main thread's processor time), drawing
+/// and showing the frame before, draw calls, instances, live objects, garbage. It sits in the bottom left corner,
+/// where the game keeps no fixed part of its screen.
 /// </summary>
 internal sealed unsafe class FrameTimeOverlay
 {
     private const int FontSize = 18;
     private const int LineHeight = 20;
-    private const int Lines = 7;
+    private const int Lines = 8;
     private const int Margin = 8;
     private readonly Utf8Line m_line = new();
 
@@ -28,6 +29,11 @@ internal sealed unsafe class FrameTimeOverlay
         Line(ref y);
         m_line.Clear();
         m_line.Append("logic ").Append(stats.LogicMilliseconds, "0.00").Append(" ms   draw ").Append(stats.DrawMilliseconds, "0.00").Append(" ms");
+        Line(ref y);
+        m_line.Clear();
+        m_line.Append("logic on the processor ");
+        if (double.IsNaN(stats.LogicCpuMilliseconds)) m_line.Append("-");
+        else m_line.Append(stats.LogicCpuMilliseconds, "0.00").Append(" ms");
         Line(ref y);
         m_line.Clear();
         m_line.Append("showing the last frame ").Append(stats.PresentMilliseconds, "0.00").Append(" ms");
