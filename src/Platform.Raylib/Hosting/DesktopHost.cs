@@ -154,8 +154,10 @@ public sealed class DesktopHost : IDisposable
             m_fpsFrames = 0;
         }
         // Nothing is gained by holding back the frame that builds the next scene (at start-up, the first
-        // picture of the game): the frame rate is capped again from there.
-        m_pacer.Wait(m_uncapped || Engine.Scenes.IsLoadPending ? 0 : Application.TargetFrameRate);
+        // picture of the game), nor one that finishes text reads (the boot's tables), which it waits for if need
+        // be: the frame rate is capped again from there.
+        bool loading = Engine.Scenes.IsLoadPending || Engine.Assets.HasPendingReads;
+        m_pacer.Wait(m_uncapped || loading ? 0 : Application.TargetFrameRate);
         // The next frame begins by reading the window's events: once a frame (a second read would lose the
         // presses and typed characters of the first), as late as can be before its logic reads them.
         m_frameClock.Restart();

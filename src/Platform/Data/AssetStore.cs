@@ -64,6 +64,9 @@ public sealed class AssetStore
         return (text, text is null ? problem ?? "the file has gone" : null);
     }
 
+    /// <summary>Whether text reads wait to be completed at the start of the next frame (which waits for them if need be).</summary>
+    public bool HasPendingReads => m_pending.Count > 0;
+
     /// <summary>Completes every request made before this frame.</summary>
     internal void PollRequests()
     {
