@@ -15,7 +15,8 @@ internal static partial class ComposeTable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
 
-    /// <summary>Leaves the compose table out of the windows opened from now on; call it before the first.</summary>
+    /// <summary>Leaves the compose table out of the windows opened from now on; call it before the first, and before
+    /// the game's workers start (setenv is not safe beside a getenv on another thread).</summary>
     public static void LeaveOut()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;

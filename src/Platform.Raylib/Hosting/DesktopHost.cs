@@ -33,6 +33,8 @@ public sealed class DesktopHost : IDisposable
         // The window is the longest step of all, so it comes first on this thread while a worker makes the
         // engine and registers the game's content (touching the engine alone), another rasterises the typeface
         // and a third opens the sound device (the audio side of raylib keeps its state apart from the window's).
+        // before the workers: it changes the C library's environment, which the sound device's libraries read
+        ComposeTable.LeaveOut();
         UiFont.PrepareDefault();
         var opening = options.Audio ? Task.Run(RaylibAudio.Open) : Task.FromResult<IAudioBackend>(new NullAudioBackend());
         var input = new RaylibInput(new RaylibRawInput());

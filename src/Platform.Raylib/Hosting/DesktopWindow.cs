@@ -19,7 +19,6 @@ internal sealed class DesktopWindow : IDisposable
         m_vsync = WantedVSync;
         if (m_vsync == 1) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        ComposeTable.LeaveOut();
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be created");
         RL.SetWindowMinSize(DesktopOptions.MinimumWidth, DesktopOptions.MinimumHeight);
