@@ -41,12 +41,8 @@ public sealed class CompilerCodePagesTests
         ChromaticAberration? shake = null;
         TestScenes.Load(host, scene =>
         {
-            // a white box near the left edge, where a shake splits red from blue
-            TestScenes.AddBox(scene, "Edge", new Vector3(-7, 0, 0), Color.White, ShadingKind.Unlit);
-            var profile = new VolumeProfile();
-            shake = profile.Add<ChromaticAberration>();
+            shake = TestScenes.AddEdgeUnderColourSplit(scene);
             shake.Intensity = 0f;
-            scene.Create("Volume").AddComponent<Volume>().Profile = profile;
             scene.Create("Match").AddComponent<PreparesOnStart>();
         });
         long firstPicture = ResidentCompilerCode(); // what the first picture's compiles brought back

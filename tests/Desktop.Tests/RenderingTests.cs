@@ -199,11 +199,7 @@ public sealed class RenderingTests
         ChromaticAberration? effect = null;
         TestScenes.Load(host, scene =>
         {
-            // a white box near the left edge: its border is where red and blue separate
-            TestScenes.AddBox(scene, "Edge", new Vector3(-7, 0, 0), Color.White, ShadingKind.Unlit);
-            var profile = new VolumeProfile();
-            effect = profile.Add<ChromaticAberration>();
-            scene.Create("Volume").AddComponent<Volume>().Profile = profile;
+            effect = TestScenes.AddEdgeUnderColourSplit(scene);
         });
         effect!.Intensity = 0f;
         var plain = TestScenes.Capture(host);

@@ -49,6 +49,19 @@ internal static class TestScenes
         return r;
     }
 
+    /// <summary>
+    /// A white box near the left edge, where a colour-splitting effect (a camera shake) parts red from blue, under a
+    /// volume with that effect; returns the effect, whose intensity the test sets.
+    /// </summary>
+    public static ChromaticAberration AddEdgeUnderColourSplit(Scene scene)
+    {
+        AddBox(scene, "Edge", new Vector3(-7, 0, 0), Color.White, ShadingKind.Unlit);
+        var profile = new VolumeProfile();
+        var effect = profile.Add<ChromaticAberration>();
+        scene.Create("Volume").AddComponent<Volume>().Profile = profile;
+        return effect;
+    }
+
     public static FrameCapture Capture(DesktopHost host)
     {
         host.Renderer.RequestCapture();
