@@ -15,6 +15,8 @@ namespace Scenes.MainGame.Peoples
         [SceneData] internal PeopleBattleState m_BattleState = null!;
         private readonly Action m_OnDead;
         private HealthPoint? m_DeathWatched;
+        // Both machines rest in battle (roaming or fleeing) since the last full step, and nobody has set a state since.
+        private bool m_IsSettled;
 
         public People()
         {
@@ -32,6 +34,7 @@ namespace Scenes.MainGame.Peoples
 
         public void Init(int objectId)
         {
+            m_IsSettled = false;
             Generation++;
             m_Animator.Init();
             Init(objectId, m_PeopleParam.WalkMoveSpeed, m_Mover);
@@ -61,6 +64,22 @@ namespace Scenes.MainGame.Peoples
             m_DeathWatched = hp;
         }
 
+        /// <summary>
+        /// A settled person to whom nothing happens this frame (no look-out, turn or calming down due) takes the
+        /// same step without going through its two machines: the crowd's frame is mostly such steps, and each
+        /// machine is two more objects to fetch, cold after the window has drawn a frame.
+        /// </summary>
+        public override void ManagedUpdate()
+        {
+            if (m_IsSettled && m_BattleState.StepWhileSettled())
+            {
+                m_Mover.Move();
+                return;
+            }
+            base.ManagedUpdate();
+            m_IsSettled = m_StateManager.CurrState == STATE_BATTLE && !m_StateManager.IsChangedState && m_BattleState.IsSettled;
+        }
+
         protected override int BattleState()
         {
             m_BattleState.ManagedUpdate();
@@ -69,6 +88,7 @@ namespace Scenes.MainGame.Peoples
 
         public override void OnChangedPlaying(bool isPlaying)
         {
+            m_IsSettled = false;
             if (!isPlaying && m_StateManager.CurrState != STATE_DEAD) m_Animator.SetState(PeopleAnimator.State.Idle, MOTION_FADE);
             base.OnChangedPlaying(isPlaying);
         }
@@ -97,6 +117,7 @@ namespace Scenes.MainGame.Peoples
                 effects.PlayEffect(EffectParam.EffectType.Dead, position, Transform, 0f);
                 effects.PlayEffect(EffectParam.EffectType.Dead2, position, Transform, 0f);
             }
+            m_IsSettled = false;
             m_StateManager.CurrState = STATE_DEAD;
         }
     }

@@ -26,6 +26,9 @@ namespace Scenes.MainGame.Charas
         [SceneData] internal RivalNameParam? m_RivalNameParam;
         [SceneData] internal GiantModelParam? m_GiantModelParam;
         private CharaData?[] m_CharaDatas = new CharaData?[INITIAL_SLOT_COUNT];
+        // The live character of every slot (none where the slot is free), kept beside the slot records so that the
+        // per-frame walk reads one array instead of one more object per character.
+        private CharaBase?[] m_Charas = new CharaBase?[INITIAL_SLOT_COUNT];
         private readonly List<Giant> m_GiantList = new();
         private readonly List<GiantStanding> m_Standings = new();
         private bool m_IsPlaying;
@@ -107,11 +110,11 @@ namespace Scenes.MainGame.Charas
 
         public void ManagedUpdate()
         {
-            for (int i = 0; i < m_CharaDatas.Length; i++)
+            // The array is read again for every slot: one registered during the loop above i is stepped this frame.
+            for (int i = 0; i < m_Charas.Length; i++)
             {
-                var data = m_CharaDatas[i];
-                if (data is null || !data.IsUse) continue;
-                var chara = data.Chara!;
+                var chara = m_Charas[i];
+                if (chara is null) continue;
                 chara.ManagedUpdate();
                 if (!chara.CanDestroy) continue;
                 chara.Dispose();
@@ -138,10 +141,12 @@ namespace Scenes.MainGame.Charas
             {
                 index = m_CharaDatas.Length;
                 Array.Resize(ref m_CharaDatas, m_CharaDatas.Length * 2);
+                Array.Resize(ref m_Charas, m_CharaDatas.Length);
             }
             var data = m_CharaDatas[index] ??= new CharaData();
             data.Chara = chara;
             data.IsUse = true;
+            m_Charas[index] = chara;
             chara.EntryIndex = index;
         }
 
@@ -165,6 +170,7 @@ namespace Scenes.MainGame.Charas
         private void OnDestroyChara(CharaBase chara)
         {
             m_CharaDatas[chara.EntryIndex]!.IsUse = false;
+            m_Charas[chara.EntryIndex] = null;
             chara.OnDestroyAction -= m_OnDestroyChara;
         }
 

@@ -57,6 +57,27 @@ public sealed class CharaManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryCharacterInASlotIsSteppedAndNoneThatLeftEvenOnceTheTableHasGrown()
+    {
+        var people = new List<People>();
+        for (int i = 0; i < 513; i++) people.Add(Register(new Vector3(i, 0f, 0f)));
+        m_manager.OnChangedPlaying(true);
+        // Told to play first, so that it would walk if it were still stepped.
+        var gone = people[3];
+        gone.Dispose();
+        var start = people.Select(p => p.Transform.Position).ToList();
+
+        // Every person moves at least once in two frames, whichever frame is its first.
+        for (int i = 0; i < 2; i++)
+        {
+            m_host.RunFrame();
+            m_manager.ManagedUpdate();
+        }
+        var stood = Enumerable.Range(0, people.Count).Where(i => people[i].Transform.Position == start[i]);
+        Assert.Equal(new[] { gone.EntryIndex }, stood);
+    }
+
+    [Fact]
     public void ACharacterRegisteredDuringPlayIsPlayingAtOnce()
     {
         var before = Register();

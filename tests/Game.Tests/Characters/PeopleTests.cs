@@ -13,19 +13,21 @@ public sealed class PeopleTests : IDisposable
     private readonly HeadlessHost m_host = new(frameStep: 0.02f);
     private readonly CharaManager m_manager;
     private readonly People m_template;
+    private readonly People m_quickLookOut;
 
     public PeopleTests()
     {
         LoadTables(m_host);
         m_manager = CreateCharaManager();
         m_template = PeopleTemplates.Create(new PeopleParam(), new Material())[0];
+        m_quickLookOut = PeopleTemplates.Create(new PeopleParam { m_SearchRecastDuration = 0.3f }, new Material())[0];
     }
 
     public void Dispose() => m_host.Dispose();
 
-    private People Spawn(Vector3 position, int updateCount = 0)
+    private People Spawn(Vector3 position, int updateCount = 0, People? template = null)
     {
-        var person = SceneObject.Instantiate(m_template, position, Quaternion.Identity);
+        var person = SceneObject.Instantiate(template ?? m_template, position, Quaternion.Identity);
         person.Init(1);
         person.Mover.UpdateCount = updateCount;
         m_manager.AddChara(person);
@@ -125,6 +127,53 @@ public sealed class PeopleTests : IDisposable
         for (int i = 0; i < 40; i++) Frame();
         Assert.Equal(PeopleAnimator.State.Walk, person.m_Animator.CurrentState);
         Assert.Equal(1f, person.Mover.MoveSpeed);
+    }
+
+    /// <summary>
+    /// A person's frames while nothing happens to it take a shortcut past its two machines. The yardstick is the same
+    /// life with the full step every frame, forced by telling the person again whether the match is being played
+    /// (which changes nothing else): a giant comes near and goes, the match stops and goes on, the person is killed.
+    /// Its look-outs come more often than its turns, so that neither hides a missed other.
+    /// </summary>
+    [Fact]
+    public void APersonLivesTheSameLifeWhetherItsQuietFramesTakeTheShortcutOrTheFullStep()
+    {
+        var shortcut = Live(fullStepEveryFrame: false);
+        var full = Live(fullStepEveryFrame: true);
+        Assert.Equal(full, shortcut);
+        Assert.Contains(full, line => line.Contains(" Escape ", StringComparison.Ordinal));
+        Assert.EndsWith("removed", full[^1], StringComparison.Ordinal);
+    }
+
+    private List<string> Live(bool fullStepEveryFrame)
+    {
+        Rng.Seed(11);
+        var person = Spawn(Vector3.Zero, template: m_quickLookOut);
+        var giant = Body(GIANT, new Vector3(30f, 0f, 0f));
+        m_manager.OnChangedPlaying(true);
+        var seen = new List<string>();
+        var stoppedAt = Vector3.Zero;
+        for (int frame = 0; frame < 400 && !person.IsDestroyed; frame++)
+        {
+            if (frame == 150) stoppedAt = person.Transform.Position;
+            if (frame is > 150 and <= 160) Assert.Equal(stoppedAt, person.Transform.Position);
+            switch (frame)
+            {
+                case 40: giant.Transform.Position = person.Transform.Position + new Vector3(3f, 0f, 1f); break;  // seen at the next look-out
+                case 70: giant.Transform.Position = new Vector3(30f, 0f, 30f); break;                             // gone: calm again 1 s after the last sighting
+                case 150: m_manager.OnChangedPlaying(false); break;
+                case 160: m_manager.OnChangedPlaying(true); break;
+                case 220: person.m_BreakableObject.OnDamage(new AttackerInfo(false, Vector3.Zero, 5, null), 10, Vector3.Zero); break;
+            }
+            if (fullStepEveryFrame && !person.CanDestroy) person.OnChangedPlaying(m_manager.IsPlaying);
+            Frame();
+            seen.Add(person.IsDestroyed
+                ? $"{frame}: removed"
+                : $"{frame}: {person.Transform.Position} {person.Mover.MoveDir} {person.Mover.MoveSpeed} {person.m_Animator.CurrentState} ");
+        }
+        SceneObject.Destroy(giant);
+        m_host.RunFrame();
+        return seen;
     }
 
     [Fact]
