@@ -105,11 +105,13 @@ public class ContactTests
         Assert.Equal(2, wallProbe.Contacts.Count);
     }
 
-    [Fact]
-    public void Ignored_layers_do_not_touch_until_the_layer_changes()
+    [Theory]
+    // One collider on each layer: the touch is looked for from the lower layer, the giant's or (once moved) the wall's.
+    [InlineData(8, 10, 11)]
+    [InlineData(9, 12, 7)]
+    public void Ignored_layers_do_not_touch_until_the_layer_changes(int giantLayer, int propLayer, int otherLayer)
     {
         using var host = new HeadlessHost(frameStep: 0.02f);
-        const int giantLayer = 8, propLayer = 10, otherLayer = 11;
         Physics.IgnoreLayerCollision(giantLayer, propLayer);
         Assert.True(Physics.GetIgnoreLayerCollision(propLayer, giantLayer));
         Assert.False(Physics.GetIgnoreLayerCollision(giantLayer, otherLayer));
@@ -121,6 +123,7 @@ public class ContactTests
         wallProbe.SceneObject.Layer = otherLayer;
         host.RunFrames(3);
         Assert.Single(giantProbe.Contacts);
+        Assert.Single(wallProbe.Contacts);
     }
 
     [Fact]

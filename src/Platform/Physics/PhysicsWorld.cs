@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly uint[] m_layerCollisions = new uint[32];
 
     private Collider?[] m_colliders = new Collider?[1024];
+    // The layer each slot's collider is filed under, so that the contact search passes over the layers it does
+    // not search from without fetching every collider.
+    private int[] m_slotLayers = new int[1024];
     private int m_colliderEnd;
     // As many as there are slots, so that taking colliders out never grows it.
     private readonly Stack<int> m_freeSlots = new(1024);
@@ -112,6 +115,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (slot >= m_colliders.Length)
         {
             Array.Resize(ref m_colliders, m_colliders.Length * 2);
+            Array.Resize(ref m_slotLayers, m_colliders.Length);
             m_freeSlots.EnsureCapacity(m_colliders.Length);
         }
         m_colliders[slot] = c;
@@ -124,6 +128,7 @@ public sealed class PhysicsWorld : EngineSystem
         transform.SetPhysics(this);
         c.RefreshShape();
         m_grid.Update(c);
+        m_slotLayers[slot] = c.m_filedLayer;
         // Room for the touches ahead, so the step itself never grows the sets.
         int room = ColliderCount * 2;
         m_touching.EnsureCapacity(room);
@@ -143,6 +148,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (m_colliders.Length < colliders)
         {
             Array.Resize(ref m_colliders, colliders);
+            Array.Resize(ref m_slotLayers, colliders);
             m_freeSlots.EnsureCapacity(colliders);
         }
         m_touching.EnsureCapacity(colliders * 2);
@@ -245,6 +251,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (c.m_slot < 0) continue;
             c.RefreshShape();
             m_grid.Update(c);
+            m_slotLayers[c.m_slot] = c.m_filedLayer;
         }
         m_syncCount = 0;
     }
@@ -310,11 +317,11 @@ public sealed class PhysicsWorld : EngineSystem
         int began = 0;
         for (int slot = 0; slot < m_colliderEnd; slot++)
         {
-            var x = m_colliders[slot];
-            if (x is null) continue;
-            int layerX = x.m_filedLayer; // the sync before the step filed every collider under its layer
+            if (m_colliders[slot] is null) continue;
+            int layerX = m_slotLayers[slot]; // the sync before the step filed every collider under its layer
             uint searchFor = m_searchLayers[layerX];
             if (searchFor == 0) continue;
+            var x = m_colliders[slot]!;
             var bodyX = LiveBody(x);
             int candidates = m_grid.Gather(x.m_shape.Bounds, ref m_candidates, searchFor);
             for (int i = 0; i < candidates; i++)
