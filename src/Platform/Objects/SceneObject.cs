@@ -11,6 +11,9 @@ namespace Platform;
 public sealed class SceneObject
 {
     private readonly List<Component> m_components = new();
+
+    /// <summary>Counts the changes to the component list (from 1), so what is worked out from it can be kept until it changes.</summary>
+    internal int m_componentVersion = 1;
     private int m_layer;
     private bool m_activeSelf = true;
     internal bool m_activeInHierarchy = true;
@@ -89,6 +92,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         m_components.Add(component);
+        m_componentVersion++;
         if (ListensToVisibility(component) && m_visibilityListeners++ == 0) RenderWorld.VisibilityInterest++;
         if (m_inWorld) World.OnComponentAdded(component);
         return component;
@@ -96,6 +100,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
+        m_componentVersion++;
         if (m_components.Remove(component) && ListensToVisibility(component) && --m_visibilityListeners == 0) RenderWorld.VisibilityInterest--;
     }
 

@@ -174,30 +174,8 @@ public sealed class CanvasSystem : EngineSystem
         }
     }
 
-    /// <summary>The first canvas and the first canvas group of an element, in one pass over its components.</summary>
-    internal static void FindCanvasAndGroup(List<Component> components, out Canvas? canvas, out CanvasGroup? group)
+    private void EmitGraphics(RectTransform node, List<Component> components, float alpha)
     {
-        canvas = null;
-        group = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.m_isRemoved) continue;
-            if (component is Canvas c) canvas ??= c;
-            else if (component is CanvasGroup g) group ??= g;
-        }
-    }
-
-    private void EmitSubtree(RectTransform node, float alpha, bool isBatchRoot)
-    {
-        var obj = node.SceneObject;
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.ComponentList;
-        FindCanvasAndGroup(components, out var nested, out var group);
-        if (!isBatchRoot && nested is not null && nested.Enabled && nested.OverrideSorting) return;
-        if (group is not null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        if (alpha <= 0f && m_skipsFadedSubtrees) return;
-
         bool elementSet = false;
         for (int i = 0; i < components.Count; i++)
         {
@@ -207,6 +185,24 @@ public sealed class CanvasSystem : EngineSystem
                 m_builder.SetElement(node);
                 elementSet = true;
             }
+            graphic.Emit(m_builder, alpha);
+        }
+    }
+
+    private void EmitSubtree(RectTransform node, float alpha, bool isBatchRoot)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        ref var parts = ref node.m_parts;
+        parts.Refresh(obj);
+        if (!isBatchRoot && parts.Canvas is { } nested && nested.Enabled && nested.OverrideSorting) return;
+        if (parts.Group is { } group && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f && m_skipsFadedSubtrees) return;
+
+        if (parts.HasSeveralGraphics) EmitGraphics(node, obj.ComponentList, alpha);
+        else if (parts.Graphic is { Enabled: true } graphic)
+        {
+            m_builder.SetElement(node);
             graphic.Emit(m_builder, alpha);
         }
         var children = node.ChildList;

@@ -22,6 +22,9 @@ public sealed class RectTransform : Transform
     private Vector2 m_appliedLocal;
     private Transform? m_knownParent;
 
+    /// <summary>The element's canvas, group and graphic, for the per-frame passes over the interface.</summary>
+    internal UIElementParts m_parts;
+
     public RectTransform() : base(hearsPlacement: true) { }
 
     public Vector2 AnchorMin

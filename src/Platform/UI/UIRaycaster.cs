@@ -36,11 +36,11 @@ internal static class UIRaycaster
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy || (!allowed && !parentsIgnored)) return null;
-        var components = obj.ComponentList;
-        // One pass for both (this runs for every element under a moving finger, every frame).
-        CanvasSystem.FindCanvasAndGroup(components, out var nested, out var group);
-        if (!isBatchRoot && nested is not null && nested.Enabled && nested.OverrideSorting) return null;
-        if (group is not null && group.Enabled) allowed = group.IgnoreParentGroups ? group.BlocksRaycasts : allowed && group.BlocksRaycasts;
+        // (this runs for every element under a moving finger, every frame)
+        ref var parts = ref node.m_parts;
+        parts.Refresh(obj);
+        if (!isBatchRoot && parts.Canvas is { } nested && nested.Enabled && nested.OverrideSorting) return null;
+        if (parts.Group is { } group && group.Enabled) allowed = group.IgnoreParentGroups ? group.BlocksRaycasts : allowed && group.BlocksRaycasts;
 
         var children = node.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
@@ -49,21 +49,21 @@ internal static class UIRaycaster
             var hit = HitSubtree(child, world, allowed, parentsIgnored, isBatchRoot: false);
             if (hit is not null) return hit;
         }
-        if (!allowed) return null;
+        if (!allowed || parts.Graphic is null) return null;
+        if (!parts.HasSeveralGraphics) return IsHit(parts.Graphic, node, world) ? parts.Graphic : null;
 
-        bool converted = false;
-        Vector2 local = default;
+        var components = obj.ComponentList;
         for (int i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is not Graphic graphic || !graphic.Enabled || !graphic.RaycastTarget || graphic.m_isRemoved) continue;
-            if (!converted)
-            {
-                var p = node.InverseTransformPoint(world);
-                local = new Vector2(p.X, p.Y);
-                converted = true;
-            }
-            if (graphic.ContainsLocalPoint(local)) return graphic;
+            if (components[i] is Graphic graphic && !graphic.m_isRemoved && IsHit(graphic, node, world)) return graphic;
         }
         return null;
+    }
+
+    private static bool IsHit(Graphic graphic, RectTransform node, Vector3 world)
+    {
+        if (!graphic.Enabled || !graphic.RaycastTarget) return false;
+        var p = node.InverseTransformPoint(world);
+        return graphic.ContainsLocalPoint(new Vector2(p.X, p.Y));
     }
 }

@@ -203,4 +203,55 @@ public class DrawListTests
         host.RunFrame();
         Assert.Equal(new[] { "Back", "Label", "Badge" }, Shown());
     }
+
+    public enum Change { GraphicAdded, SecondGraphicAdded, GraphicRemoved, GraphicSwapped, FadedGroupAdded, FadedGroupRemoved }
+
+    [Theory]
+    [InlineData(Change.GraphicAdded, new[] { "Back", "Front" }, "Front")]
+    [InlineData(Change.SecondGraphicAdded, new[] { "Back", "Front", "Extra" }, "Extra")]
+    [InlineData(Change.GraphicRemoved, new[] { "Back" }, "Back")]
+    [InlineData(Change.GraphicSwapped, new[] { "Back", "Extra" }, "Extra")]
+    [InlineData(Change.FadedGroupAdded, new[] { "Back" }, "Front")]
+    [InlineData(Change.FadedGroupRemoved, new[] { "Back", "Front" }, "Front")]
+    public void An_element_whose_parts_change_after_it_was_drawn_is_drawn_and_hit_as_it_now_is(Change change, string[] shown, string hit)
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        var canvas = UiFixture.MakeCanvas(new Vector2(1280, 720));
+        UiFixture.AddImage(UiFixture.AddRect(canvas.Transform, "Back", Vector2.Zero, new Vector2(50, 50))).Color = new Color(0.1f, 0, 0, 1);
+        // in front of the back image, over its middle
+        var front = UiFixture.AddRect(canvas.Transform, "Front", Vector2.Zero, new Vector2(10, 10));
+        Image? image = change == Change.GraphicAdded ? null : UiFixture.AddImage(front, new Color(0.2f, 0, 0, 1));
+        CanvasGroup? group = null;
+        if (change == Change.FadedGroupRemoved)
+        {
+            group = front.SceneObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+        }
+        UiFixture.Go(host, canvas);
+        host.RunFrame();
+
+        switch (change)
+        {
+            case Change.GraphicAdded: UiFixture.AddImage(front, new Color(0.2f, 0, 0, 1)); break;
+            case Change.SecondGraphicAdded: UiFixture.AddImage(front, new Color(0.3f, 0, 0, 1)); break;
+            case Change.GraphicRemoved: SceneObject.Destroy(image); break;
+            case Change.GraphicSwapped:
+                SceneObject.Destroy(image);
+                UiFixture.AddImage(front, new Color(0.3f, 0, 0, 1));
+                break;
+            // faded out, it still takes pointer events: its group blocks them, as groups do unless told otherwise
+            case Change.FadedGroupAdded: front.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case Change.FadedGroupRemoved: SceneObject.Destroy(group); break;
+        }
+        // (a destroyed component goes at the end of the frame)
+        host.RunFrames(2);
+
+        string Name(float red) => red < 0.15f ? "Back" : red < 0.25f ? "Front" : "Extra";
+        var list = DrawList(host);
+        var names = new List<string>();
+        for (int i = 0; i < list.CommandCount; i++) names.Add(Name(list.Commands[i].Color.R));
+        Assert.Equal(shown, names);
+        var graphic = UIRaycaster.Raycast(host.Engine.GetSystem<CanvasSystem>()!, UiFixture.ScreenCentre(front), out _);
+        Assert.Equal(hit, graphic is null ? "none" : Name(graphic.Color.R));
+    }
 }
