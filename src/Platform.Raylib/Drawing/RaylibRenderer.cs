@@ -94,6 +94,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RequestCapture() => m_captureRequested = true;
 
+    /// <summary>A figure under a culling box is posed when its box is first found in reach in a pass (see <see cref="Reaches"/>).</summary>
+    public bool PosesFiguresByCullingBox => true;
+
     /// <summary>
     /// Draws the frame and sends it on to be rasterised without waiting: the picture is shown when the next
     /// <see cref="Render"/> has gathered what to draw and starts drawing (or by <see cref="Present"/>), so what
@@ -359,6 +362,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             box.m_testedPass = m_pass;
             box.m_inView = GeometryUtility.TestPlanesAABB(m_viewPlanes, bounds);
             box.m_casts = casters && m_shadows!.Reaches(bounds);
+            // the figure's parts are read right after: they take the pose due now
+            if (box.m_inView || box.m_casts) box.PoseFigure();
         }
         return box.m_inView || box.m_casts;
     }

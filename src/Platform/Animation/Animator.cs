@@ -6,7 +6,8 @@ namespace Platform;
 /// their rest pose captured when the animator first needs them. The pose is evaluated in LateUpdate,
 /// so state changes made during Update show in the same frame; a disabled animator holds its pose.
 /// With <see cref="Application.PosesOnlyWhatIsSeen"/>, a model no camera saw last frame only moves its
-/// state times on, and is posed when <see cref="AnimatorCulling"/> finds it seen (in the same frame).
+/// state times on, and is posed when <see cref="AnimatorCulling"/> finds it seen (in the same frame); the figure
+/// under a <see cref="CullingBox"/> is posed by a backend that draws figures by their boxes, as it reaches them.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -39,6 +40,9 @@ public sealed class Animator : Behaviour
     private int m_seenFrame = -1;
     private float m_reach = float.NaN;
     internal int m_cullingSlot = -1;
+
+    /// <summary>The culling box whose figure this animator poses (see <see cref="CullingBox.m_animator"/>), or null.</summary>
+    internal CullingBox? m_figureBox;
 
     public AnimatorController? Controller
     {
@@ -166,11 +170,16 @@ public sealed class Animator : Behaviour
         m_heldFrame = Time.FrameCount;
     }
 
-    protected internal override void OnEnable() => Engine.Current?.GetSystem<AnimatorCulling>()?.Add(this);
+    protected internal override void OnEnable()
+    {
+        Engine.Current?.GetSystem<AnimatorCulling>()?.Add(this);
+        LinkFigureBox(CullingBox.Above(SceneObject));
+    }
 
     protected internal override void OnDisable()
     {
         Engine.Current?.GetSystem<AnimatorCulling>()?.Remove(this);
+        LinkFigureBox(null);
         // held from here on: the bones keep the pose of the last frame moved on
         if (m_bonesWait && !Application.IsUnwatched) Evaluate(apply: true);
     }
@@ -205,7 +214,8 @@ public sealed class Animator : Behaviour
         }
         m_outputWaits = m_bonesWait = true;
         if (Application.IsUnwatched) return;
-        if (!Application.PosesOnlyWhatIsSeen || m_seenFrame >= Time.FrameCount - 1) Evaluate(apply: true);
+        if (!Application.PosesOnlyWhatIsSeen) Evaluate(apply: true);
+        else if (m_seenFrame >= Time.FrameCount - 1 && !(Engine.Current is { } engine && IsPosedByItsBox(engine.Renderer))) Evaluate(apply: true);
     }
 
     /// <summary>
@@ -216,6 +226,20 @@ public sealed class Animator : Behaviour
     {
         if (m_outputWaits && !Application.IsUnwatched) Evaluate(apply: false);
     }
+
+    /// <summary>Becomes the animator of the figure under <paramref name="box"/> unless the box has one already; leaves its old box.</summary>
+    internal void LinkFigureBox(CullingBox? box)
+    {
+        if (ReferenceEquals(m_figureBox, box)) return;
+        if (m_figureBox is { } old && ReferenceEquals(old.m_animator, this)) old.m_animator = null;
+        m_figureBox = null;
+        if (box is null || box.m_animator is { m_figureBox: { } taken } && ReferenceEquals(taken, box)) return;
+        box.m_animator = this;
+        m_figureBox = box;
+    }
+
+    /// <summary>Whether the backend poses this model as it draws it (its culling box is live and the backend says so).</summary>
+    internal bool IsPosedByItsBox(IRenderBackend renderer) => m_figureBox is { IsLive: true } && renderer.PosesFiguresByCullingBox;
 
     /// <summary>Poses the bones now if their pose waits; a camera sees the model this frame.</summary>
     internal void ShowPose(int frame)

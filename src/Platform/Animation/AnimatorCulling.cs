@@ -8,6 +8,9 @@ namespace Platform;
 /// reach (see <see cref="Animator.Reach"/>), stretched along the main light down to the ground its shadow falls
 /// on, reaches into a live camera's view. A seen model whose pose waits is posed at once, for this frame's
 /// state times; the others keep waiting, and an animator seen this frame poses in its own late update next frame.
+/// A figure under a live <see cref="CullingBox"/> is left to a backend that poses figures as it draws them
+/// (<see cref="IRenderBackend.PosesFiguresByCullingBox"/>): it tests that box anyway, and a figure whose box is out
+/// of reach has nothing drawn.
 /// </summary>
 public sealed class AnimatorCulling : EngineSystem
 {
@@ -57,10 +60,11 @@ public sealed class AnimatorCulling : EngineSystem
         }
         Vector3 light = world.MainLight?.Direction ?? Vector3.Zero;
         int frame = Time.FrameCount;
+        var renderer = m_engine.Renderer;
         for (int i = 0; i < m_count; i++)
         {
             var animator = m_animators[i];
-            if (!IsSeen(animator, light, planes, cameras.Length)) continue;
+            if (animator.IsPosedByItsBox(renderer) || !IsSeen(animator, light, planes, cameras.Length)) continue;
             animator.ShowPose(frame);
         }
     }

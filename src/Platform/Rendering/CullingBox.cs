@@ -18,6 +18,9 @@ public sealed class CullingBox : Component
     internal bool m_inView;
     internal bool m_casts;
 
+    /// <summary>The animator that poses the figure below (the first to go live under this box), or null.</summary>
+    internal Animator? m_animator;
+
     public Bounds LocalBounds
     {
         get => m_localBounds;
@@ -42,6 +45,15 @@ public sealed class CullingBox : Component
 
     /// <summary>Whether the backend may cull the renderers below by this box (a box of an inactive or removed object may not).</summary>
     internal bool IsLive => m_live;
+
+    /// <summary>
+    /// Called by a backend that poses figures as it draws (<see cref="IRenderBackend.PosesFiguresByCullingBox"/>) when it
+    /// finds the box in reach, before it reads any renderer below: the figure's animator shows the pose due this frame.
+    /// </summary>
+    internal void PoseFigure()
+    {
+        if (m_animator is { } animator && ReferenceEquals(animator.m_figureBox, this)) animator.ShowPose(Time.FrameCount);
+    }
 
     internal override void OnGoLive() => AssignBelow(SceneObject);
 
@@ -72,6 +84,7 @@ public sealed class CullingBox : Component
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is MeshRenderer renderer) renderer.m_cullingBox = box;
+            else if (components[i] is Animator animator && animator.m_cullingSlot >= 0) animator.LinkFigureBox(box);
         }
         var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Assign(children[i].SceneObject, box);

@@ -113,4 +113,21 @@ public sealed class AnimatorCullingTests : IDisposable
             Assert.Equal((twin.Arm.LocalPosition, twin.Leg.LocalPosition), (caster.Arm.LocalPosition, caster.Leg.LocalPosition));
         }
     }
+
+    [Fact]
+    public void A_model_under_a_culling_box_is_judged_by_the_engine_when_the_backend_does_not_pose_figures_as_it_draws()
+    {
+        // the headless host's backend draws nothing, so nothing poses the figures under culling boxes but the engine
+        var controller = Controller();
+        var twin = MakeModel(controller, InView);
+        var boxed = MakeModel(controller, BehindTheCamera);
+        boxed.Root.SceneObject.AddComponent<CullingBox>().LocalBounds = new Bounds(Vector3.Zero, new Vector3(4f));
+        m_host.RunFrame();
+        boxed.Root.Position = InView + new Vector3(1f, 0f, 0f);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            m_host.RunFrame();
+            Assert.Equal((twin.Arm.LocalPosition, twin.Leg.LocalPosition), (boxed.Arm.LocalPosition, boxed.Leg.LocalPosition));
+        }
+    }
 }
