@@ -103,9 +103,15 @@ public sealed class Engine : IDisposable
     public void Configure(IGameDefinition game)
     {
         // The search through every type of the game for start-up hooks is reflection alone: a worker does it while the
-        // content is registered (whose own workers the registering thread mostly waits for).
+        // content is registered (whose own workers the registering thread mostly waits for), and then takes the
+        // runtime's cast cache to its full size, so that it never grows in play.
         var assembly = game.GetType().Assembly;
-        var hooks = Task.Run(() => FindStartupHooks(assembly));
+        var hooks = Task.Run(() =>
+        {
+            var found = FindStartupHooks(assembly);
+            CastCacheWarmup.Warm(assembly, typeof(Engine).Assembly);
+            return found;
+        });
         game.Configure(this);
         m_startupHooks = hooks.GetAwaiter().GetResult();
         m_configured = game;
