@@ -15,8 +15,10 @@ namespace Scenes.MainGame.Peoples
         [SceneData] internal PeopleBattleState m_BattleState = null!;
         private readonly Action m_OnDead;
         private HealthPoint? m_DeathWatched;
-        // Both machines rest in battle (roaming or fleeing) since the last full step, and nobody has set a state since.
+        // Both machines rest in battle (roaming or fleeing) since the last full step, and nobody has set a state since;
+        // meanwhile the behaviour's times are kept in m_Quiet, not in the behaviour.
         private bool m_IsSettled;
+        private PeopleQuietStep m_Quiet;
 
         public People()
         {
@@ -66,18 +68,30 @@ namespace Scenes.MainGame.Peoples
 
         /// <summary>
         /// A settled person to whom nothing happens this frame (no look-out, turn or calming down due) takes the
-        /// same step without going through its two machines: the crowd's frame is mostly such steps, and each
-        /// machine is two more objects to fetch, cold after the window has drawn a frame.
+        /// same step without going through its two machines, its behaviour or its searcher: the crowd's frame is
+        /// mostly such steps, and each of those is an object to fetch, cold after the window has drawn a frame.
         /// </summary>
         public override void ManagedUpdate()
         {
-            if (m_IsSettled && m_BattleState.StepWhileSettled())
+            if (m_IsSettled)
             {
-                m_Mover.Move();
-                return;
+                if (m_Quiet.TryStep(Time.DeltaTime))
+                {
+                    m_Mover.Move();
+                    return;
+                }
+                Unsettle();
             }
             base.ManagedUpdate();
-            m_IsSettled = m_StateManager.CurrState == STATE_BATTLE && !m_StateManager.IsChangedState && m_BattleState.IsSettled;
+            m_IsSettled = m_StateManager.CurrState == STATE_BATTLE && !m_StateManager.IsChangedState && m_BattleState.TrySettle(out m_Quiet);
+        }
+
+        /// <summary>Hands the behaviour its times back: from now on every step is a full one until it settles again.</summary>
+        private void Unsettle()
+        {
+            if (!m_IsSettled) return;
+            m_IsSettled = false;
+            m_BattleState.Unsettle(m_Quiet);
         }
 
         protected override int BattleState()
@@ -88,7 +102,7 @@ namespace Scenes.MainGame.Peoples
 
         public override void OnChangedPlaying(bool isPlaying)
         {
-            m_IsSettled = false;
+            Unsettle();
             if (!isPlaying && m_StateManager.CurrState != STATE_DEAD) m_Animator.SetState(PeopleAnimator.State.Idle, MOTION_FADE);
             base.OnChangedPlaying(isPlaying);
         }
@@ -117,7 +131,7 @@ namespace Scenes.MainGame.Peoples
                 effects.PlayEffect(EffectParam.EffectType.Dead, position, Transform, 0f);
                 effects.PlayEffect(EffectParam.EffectType.Dead2, position, Transform, 0f);
             }
-            m_IsSettled = false;
+            Unsettle();
             m_StateManager.CurrState = STATE_DEAD;
         }
     }

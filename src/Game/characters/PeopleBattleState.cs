@@ -21,8 +21,6 @@ namespace Scenes.MainGame.Peoples
         private float m_ElpasedTime;
         private AreaSearcher m_AreaSearcher = null!;
         private readonly Collider[] m_SearchResults = new Collider[1];
-        // The state the machine rests in after its last step (roaming or fleeing), 0 while it is entering one.
-        private int m_SettledState;
 
         internal int CurrState => m_StateManager?.CurrState ?? 0;
 
@@ -31,7 +29,6 @@ namespace Scenes.MainGame.Peoples
             Prepare();
             m_AreaSearcher.Reset();
             m_ElpasedTime = 0f;
-            m_SettledState = 0;
             // Through the stopped state, so that a machine used before starts afresh as a new one does.
             m_StateManager!.CurrState = 0;
             m_StateManager.CurrState = STATE_NORMAL_START;
@@ -56,26 +53,30 @@ namespace Scenes.MainGame.Peoples
         {
             m_StateManager?.Update();
             m_AreaSearcher.Update();
-            m_SettledState = m_StateManager is { IsChangedState: false, CurrState: STATE_NORMAL or STATE_ESCAPE } machine ? machine.CurrState : 0;
         }
 
-        /// <summary>Whether the last step left the machine resting in roaming or fleeing, not entering a state.</summary>
-        internal bool IsSettled => m_SettledState != 0;
-
         /// <summary>
-        /// The step of a settled machine when it changes nothing: no look-out allowed yet, and no turn (roaming)
-        /// or calming down (fleeing) due. Then it counts the same times as <see cref="ManagedUpdate"/> would and
-        /// returns true; otherwise it leaves everything as it was and returns false.
+        /// When the last step left the machine resting in roaming or fleeing (not entering a state), gives out its
+        /// time, the look-out's wait and the time at which it acts again, for the person to count on while nothing
+        /// happens; until <see cref="Unsettle"/> hands them back, the copies here are out of date.
         /// </summary>
-        internal bool StepWhileSettled()
+        internal bool TrySettle(out PeopleQuietStep quiet)
         {
-            if (m_SettledState == 0 || m_AreaSearcher.CanSearch) return false;
-            float elapsed = m_ElpasedTime + Time.DeltaTime;
-            float limit = m_SettledState == STATE_NORMAL ? m_PeopleParam.ChangeMoveDirInterval : m_PeopleParam.CancelEscapeDuration;
-            if (elapsed >= limit) return false;
-            m_ElpasedTime = elapsed;
-            m_AreaSearcher.Update();
+            quiet = default;
+            if (m_StateManager is not { IsChangedState: false } machine) return false;
+            float limit;
+            if (machine.CurrState == STATE_NORMAL) limit = m_PeopleParam.ChangeMoveDirInterval;
+            else if (machine.CurrState == STATE_ESCAPE) limit = m_PeopleParam.CancelEscapeDuration;
+            else return false;
+            quiet = new PeopleQuietStep(m_ElpasedTime, m_AreaSearcher.Wait, limit);
             return true;
+        }
+
+        /// <summary>Takes back the times counted while settled.</summary>
+        internal void Unsettle(in PeopleQuietStep quiet)
+        {
+            m_ElpasedTime = quiet.ElapsedTime;
+            m_AreaSearcher.Wait = quiet.SearchWait;
         }
 
         private int NormalStartState()

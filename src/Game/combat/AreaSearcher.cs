@@ -18,6 +18,13 @@ namespace Scenes.MainGame.Common
 
         public bool CanSearch => m_ElpasedTime <= 0f;
 
+        /// <summary>The time left before the next search; an owner may keep it elsewhere for a while and give it back.</summary>
+        internal float Wait
+        {
+            get => m_ElpasedTime;
+            set => m_ElpasedTime = value;
+        }
+
         /// <summary>Ready to search at once, as a new searcher is.</summary>
         public void Reset() => m_ElpasedTime = 0f;
 
