@@ -27,6 +27,8 @@ namespace Scenes.MainGame.Buildings
         [SceneData] internal Rigidbody? m_Rigidbody;
         private int m_IncludedPeopleNum;
         private StateManager<int>? m_StateManager;
+        // The machine runs from a break until the respawn; a standing building's step does not fetch it.
+        private bool m_IsMachineRunning;
         private int m_OriginLayer;
         private Vector3 m_OriginPosition;
         private Quaternion m_OriginRotation;
@@ -77,11 +79,16 @@ namespace Scenes.MainGame.Buildings
                 { STATE_RESPAWN, RespawnState },
             });
             m_StateManager.SetImmediateExecution(true);
+            m_IsMachineRunning = false;
         }
 
         public void ManagedUpdate()
         {
-            m_StateManager?.Update();
+            if (m_IsMachineRunning)
+            {
+                m_StateManager!.Update();
+                m_IsMachineRunning = m_StateManager.CurrState != 0;
+            }
             m_HitFlash.ManagedUpdate();
             m_Squash.ManagedUpdate();
         }
@@ -135,6 +142,7 @@ namespace Scenes.MainGame.Buildings
                 if (effect is not null) effect.Transform.LocalScale = Vector3.One * (m_Bounds.Size.Length() * 0.5f);
             }
             m_StateManager!.CurrState = STATE_BREAK;
+            m_IsMachineRunning = true;
         }
 
         private int BreakState()

@@ -28,6 +28,9 @@ namespace Scenes.MainGame.Cars
         [SceneData] internal Collider? m_Collider;
         [SceneData] internal CarMover? m_CarMover;
         private StateManager<int>? m_StateManager;
+        // The machine rests in driving since its last step and nobody has set a state since: a frame's drive
+        // is then the driving state itself, without fetching the machine and its state's delegate.
+        private bool m_IsDriving;
         private int m_OriginLayer;
         private Vector3 m_OriginPosition;
         private Quaternion m_OriginRotation;
@@ -72,11 +75,20 @@ namespace Scenes.MainGame.Cars
             });
             m_StateManager.SetImmediateExecution(true);
             m_StateManager.CurrState = STATE_MOVE;
+            m_IsDriving = false;
         }
 
         public void ManagedUpdate()
         {
-            m_StateManager?.Update();
+            if (m_IsDriving)
+            {
+                MoveState();
+            }
+            else if (m_StateManager is not null)
+            {
+                m_StateManager.Update();
+                m_IsDriving = m_StateManager is { CurrState: STATE_MOVE, IsChangedState: false };
+            }
             m_HitFlash.ManagedUpdate();
         }
 
@@ -118,6 +130,7 @@ namespace Scenes.MainGame.Cars
             }
             AudioManager.Instance?.PlaySE(SEParam.SEType.Explosion, position);
             if (LastAttacker.IsPlayer && m_Collider is not null) ScreenShake.Instance?.OnBreak(m_Collider.Bounds.Size.Length(), position);
+            m_IsDriving = false;
             m_StateManager!.CurrState = STATE_BREAK;
         }
 

@@ -20,6 +20,8 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
     [SceneData] internal Rigidbody? m_Rigidbody;
     [SceneData] internal Collider? m_Collider;
     private StateManager<int>? m_StateManager;
+    // The machine runs from a burst until the respawn; a standing prop's step does not fetch it.
+    private bool m_IsMachineRunning;
     private int m_OriginLayer;
     private Vector3 m_OriginPosition;
     private Quaternion m_OriginRotation;
@@ -44,9 +46,15 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
             { STATE_RESPAWN, RespawnState },
         });
         m_StateManager.SetImmediateExecution(true);
+        m_IsMachineRunning = false;
     }
 
-    public void ManagedUpdate() => m_StateManager?.Update();
+    public void ManagedUpdate()
+    {
+        if (!m_IsMachineRunning) return;
+        m_StateManager!.Update();
+        m_IsMachineRunning = m_StateManager.CurrState != 0;
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -74,7 +82,11 @@ public class TouchBreakableObject : BreakableObject, IInitializable, IUpdatable
         }
         // Assigning the same state again would clear the entry mark of the first contact, and the sinking
         // would carry on from the time left over from the previous respawn wait.
-        if (m_StateManager is not null && m_StateManager.CurrState != STATE_BREAK) m_StateManager.CurrState = STATE_BREAK;
+        if (m_StateManager is not null && m_StateManager.CurrState != STATE_BREAK)
+        {
+            m_StateManager.CurrState = STATE_BREAK;
+            m_IsMachineRunning = true;
+        }
     }
 
     private int BreakState()
