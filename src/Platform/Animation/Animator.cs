@@ -41,7 +41,7 @@ public sealed class Animator : Behaviour
     private float m_reach = float.NaN;
     internal int m_cullingSlot = -1;
 
-    /// <summary>The culling box whose figure this animator poses (see <see cref="CullingBox.m_animator"/>), or null.</summary>
+    /// <summary>The live culling box whose figure this animator poses (see <see cref="CullingBox.m_animator"/>), or null.</summary>
     internal CullingBox? m_figureBox;
 
     public AnimatorController? Controller
@@ -233,13 +233,13 @@ public sealed class Animator : Behaviour
         if (ReferenceEquals(m_figureBox, box)) return;
         if (m_figureBox is { } old && ReferenceEquals(old.m_animator, this)) old.m_animator = null;
         m_figureBox = null;
-        if (box is null || box.m_animator is { m_figureBox: { } taken } && ReferenceEquals(taken, box)) return;
+        if (box is null || !box.IsLive || box.m_animator is { m_figureBox: { } taken } && ReferenceEquals(taken, box)) return;
         box.m_animator = this;
         m_figureBox = box;
     }
 
-    /// <summary>Whether the backend poses this model as it draws it (its culling box is live and the backend says so).</summary>
-    internal bool IsPosedByItsBox(IRenderBackend renderer) => m_figureBox is { IsLive: true } && renderer.PosesFiguresByCullingBox;
+    /// <summary>Whether the backend poses this model as it draws it (it has a figure box, and the backend says so).</summary>
+    internal bool IsPosedByItsBox(IRenderBackend renderer) => m_figureBox is not null && renderer.PosesFiguresByCullingBox;
 
     /// <summary>Poses the bones now if their pose waits; a camera sees the model this frame.</summary>
     internal void ShowPose(int frame)

@@ -60,11 +60,11 @@ public sealed class AnimatorCulling : EngineSystem
         }
         Vector3 light = world.MainLight?.Direction ?? Vector3.Zero;
         int frame = Time.FrameCount;
-        var renderer = m_engine.Renderer;
+        bool boxesPosed = m_engine.Renderer.PosesFiguresByCullingBox;
         for (int i = 0; i < m_count; i++)
         {
             var animator = m_animators[i];
-            if (animator.IsPosedByItsBox(renderer) || !IsSeen(animator, light, planes, cameras.Length)) continue;
+            if ((boxesPosed && animator.m_figureBox is not null) || !IsSeen(animator, light, planes, cameras.Length)) continue;
             animator.ShowPose(frame);
         }
     }

@@ -18,7 +18,7 @@ public sealed class CullingBox : Component
     internal bool m_inView;
     internal bool m_casts;
 
-    /// <summary>The animator that poses the figure below (the first to go live under this box), or null.</summary>
+    /// <summary>The animator that poses the figure below (the first to go live under this box while it is live), or null.</summary>
     internal Animator? m_animator;
 
     public Bounds LocalBounds
@@ -56,6 +56,13 @@ public sealed class CullingBox : Component
     }
 
     internal override void OnGoLive() => AssignBelow(SceneObject);
+
+    // An animator only keeps a live box: the one it poses for is let go, and is judged on its own from here on.
+    internal override void OnGoDead()
+    {
+        if (m_animator is { } animator && ReferenceEquals(animator.m_figureBox, this)) animator.m_figureBox = null;
+        m_animator = null;
+    }
 
     /// <summary>The nearest box on the object or above it, or null.</summary>
     internal static CullingBox? Above(SceneObject obj)
