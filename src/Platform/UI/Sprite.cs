@@ -14,6 +14,7 @@ public sealed class Sprite : Asset
         Texture = texture;
         PixelRect = pixelRect;
         Pivot = pivot;
+        UvRect = new(pixelRect.X / texture.Width, pixelRect.Y / texture.Height, pixelRect.Width / texture.Width, pixelRect.Height / texture.Height);
     }
 
     /// <summary>A sprite covering the whole texture, pivot at the centre.</summary>
@@ -23,7 +24,6 @@ public sealed class Sprite : Asset
 
     public Vector2 Size => PixelRect.Size;
 
-    /// <summary>The sprite's rectangle in texture coordinates (0..1, v up).</summary>
-    public Rect UvRect => new(PixelRect.X / Texture.Width, PixelRect.Y / Texture.Height,
-        PixelRect.Width / Texture.Width, PixelRect.Height / Texture.Height);
+    /// <summary>The sprite's rectangle in texture coordinates (0..1, v up); worked out once, as the draw list reads it every frame.</summary>
+    public Rect UvRect { get; }
 }
