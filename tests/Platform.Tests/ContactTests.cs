@@ -167,6 +167,36 @@ public class ContactTests
         Assert.Equal(Vector3.Zero, frozen.Velocity);
     }
 
+    [Fact]
+    public void Bodies_keep_moving_or_standing_as_set_when_others_leave_the_world_or_change()
+    {
+        using var host = new HeadlessHost(frameStep: 0.02f);
+        // Standing from the moment it goes live: made kinematic while its object is still inactive.
+        var standingObject = Live("standing", Vector3.Zero);
+        standingObject.SetActive(false);
+        var standing = standingObject.AddComponent<Rigidbody>();
+        standing.IsKinematic = true;
+        standingObject.SetActive(true);
+        var leaving = Live("leaving", Vector3.Zero).AddComponent<Rigidbody>();
+        leaving.IsKinematic = true;
+        var moving = Live("moving", Vector3.Zero).AddComponent<Rigidbody>();
+        var last = Live("last", Vector3.Zero).AddComponent<Rigidbody>();
+        foreach (var b in new[] { standing, leaving, moving, last }) b.Velocity = Vector3.UnitX;
+
+        // The body registered last takes the leaving one's place.
+        leaving.SceneObject.SetActive(false);
+        host.RunFrames(50); // one second of steps
+        Assert.True(Vector3.Distance(Vector3.UnitX, moving.Transform.Position) < 1e-3f, moving.Transform.Position.ToString());
+        Assert.True(Vector3.Distance(Vector3.UnitX, last.Transform.Position) < 1e-3f, last.Transform.Position.ToString());
+        Assert.Equal(Vector3.Zero, standing.Transform.Position);
+
+        standing.IsKinematic = false;
+        moving.IsKinematic = true;
+        host.RunFrames(50);
+        Assert.True(Vector3.Distance(Vector3.UnitX, standing.Transform.Position) < 1e-3f, standing.Transform.Position.ToString());
+        Assert.True(Vector3.Distance(Vector3.UnitX, moving.Transform.Position) < 1e-3f, moving.Transform.Position.ToString());
+    }
+
     private sealed class BreakOnContact : Behaviour
     {
         protected internal override void OnCollisionEnter(Collision collision) => SceneObject.Destroy(SceneObject);

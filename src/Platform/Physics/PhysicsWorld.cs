@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : EngineSystem
     private int m_nextId;
 
     private readonly List<Rigidbody> m_bodies = new();
+    // Whether each body moves by itself (is not kinematic), beside the list: the step passes over the many
+    // kinematic ones (every building, car and prop) without fetching them.
+    private bool[] m_bodyMoves = new bool[256];
     private readonly List<Collider> m_bodyScan = new();
 
     private Collider[] m_syncQueue = new Collider[256];
@@ -197,6 +200,8 @@ public sealed class PhysicsWorld : EngineSystem
         if (body.m_bodySlot >= 0) return;
         body.m_bodySlot = m_bodies.Count;
         m_bodies.Add(body);
+        if (m_bodyMoves.Length < m_bodies.Count) Array.Resize(ref m_bodyMoves, m_bodyMoves.Length * 2);
+        m_bodyMoves[body.m_bodySlot] = !body.m_isKinematic;
         AttachColliders(body);
     }
 
@@ -207,8 +212,14 @@ public sealed class PhysicsWorld : EngineSystem
         int last = m_bodies.Count - 1;
         m_bodies[slot] = m_bodies[last];
         m_bodies[slot].m_bodySlot = slot;
+        m_bodyMoves[slot] = m_bodyMoves[last];
         m_bodies.RemoveAt(last);
         body.m_bodySlot = -1;
+    }
+
+    internal void OnKinematicChanged(Rigidbody body)
+    {
+        if (body.m_bodySlot >= 0 && body.m_bodySlot < m_bodies.Count && m_bodies[body.m_bodySlot] == body) m_bodyMoves[body.m_bodySlot] = !body.m_isKinematic;
     }
 
     /// <summary>A body added at run time takes over the colliders below it.</summary>
@@ -297,8 +308,7 @@ public sealed class PhysicsWorld : EngineSystem
         var gravity = Gravity;
         for (int i = 0; i < m_bodies.Count; i++)
         {
-            var body = m_bodies[i];
-            if (!body.m_isKinematic) body.Integrate(fixedDeltaTime, gravity);
+            if (m_bodyMoves[i]) m_bodies[i].Integrate(fixedDeltaTime, gravity);
         }
         SyncTransforms();
         int began = FindContacts();

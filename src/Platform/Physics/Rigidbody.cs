@@ -21,7 +21,15 @@ public sealed class Rigidbody : Behaviour
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity { get; set; }
 
-    public bool IsKinematic { get => m_isKinematic; set => m_isKinematic = value; }
+    public bool IsKinematic
+    {
+        get => m_isKinematic;
+        set
+        {
+            m_isKinematic = value;
+            if (m_bodySlot >= 0) PhysicsWorld.Find()?.OnKinematicChanged(this);
+        }
+    }
     public bool UseGravity { get => m_useGravity; set => m_useGravity = value; }
     public float Mass { get => m_mass; set => m_mass = value; }
 
