@@ -8,7 +8,6 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class CullingTests
 {
-    private static readonly Vector3 s_lightDirection = Vector3.Transform(Vector3.UnitZ, Quat.Euler(40f, 20f, 0f)); // the test scenes' light
 
     public static TheoryData<string, Vector3, int, int> Placements => new()
     {
@@ -17,7 +16,7 @@ public sealed class CullingTests
         { "behind the camera", new Vector3(0f, 2f, -30f), 0, 0 },
         { "far to the side", new Vector3(300f, 0f, 0f), 0, 0 },
         // out of view, 30 units up the light's ray through the origin: it shades what the camera sees
-        { "between the light and the view", -30f * s_lightDirection, 0, 1 },
+        { "between the light and the view", -30f * TestScenes.LightDirection, 0, 1 },
         // in the light's box, but low beside the view: its shadow falls out of view too
         { "beside the view, its shadow out of it", new Vector3(-20f, 0f, 2f), 0, 0 },
     };
@@ -80,7 +79,7 @@ public sealed class CullingTests
         {
             TestScenes.AddBox(scene, "Ground", Vector3.Zero, new Color(0.8f, 0.8f, 0.8f), mesh: Meshes.Plane(60f, 60f));
             // straight up the light's ray through the middle of the view, above and behind the camera
-            caster = TestScenes.AddBox(scene, "Caster", -25f * s_lightDirection, Color.White, mesh: Meshes.Box(3f));
+            caster = TestScenes.AddBox(scene, "Caster", -25f * TestScenes.LightDirection, Color.White, mesh: Meshes.Box(3f));
         });
         camera.Transform.Position = new Vector3(0f, 10f, 0f);
         camera.Transform.Rotation = Quat.Euler(90f, 0f, 0f);

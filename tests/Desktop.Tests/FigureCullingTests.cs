@@ -8,7 +8,6 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class FigureCullingTests
 {
-    private static readonly Vector3 s_lightDirection = Vector3.Transform(Vector3.UnitZ, Quat.Euler(40f, 20f, 0f)); // the test scenes' light
     private static readonly Vector3 s_inView = new(3f, 0f, 0f);
     private static readonly Vector3 s_farAway = new(300f, 0f, 0f);
 
@@ -27,7 +26,7 @@ public sealed class FigureCullingTests
         { "in view", s_inView, new Vector3(0f, 1f, 0f), null, 2, 4 },
         { "far to the side", s_farAway, new Vector3(0f, 1f, 0f), null, 0, 0 },
         // out of view, 30 units up the light's ray through the origin: only its shadow shows
-        { "between the light and the view", -30f * s_lightDirection, new Vector3(0f, 1f, 0f), null, 0, 2 },
+        { "between the light and the view", -30f * TestScenes.LightDirection, new Vector3(0f, 1f, 0f), null, 0, 2 },
         // the parts are in view, but the box says they are not: the box decides
         { "parts in view, box far away", s_inView, s_farAway, null, 0, 0 },
         { "parts in view, box far away, then the box removed", s_inView, s_farAway, f => SceneObject.Destroy(f.Box), 2, 4 },

@@ -11,7 +11,6 @@ namespace Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class FigurePosingTests
 {
-    private static readonly Vector3 s_lightDirection = Vector3.Transform(Vector3.UnitZ, Quat.Euler(40f, 20f, 0f)); // the test scenes' light
     private static readonly Vector3 s_inView = new(3f, 0f, 0f);
     private static readonly Vector3 s_twinAt = new(-3f, 0f, 0f);
     private static readonly Vector3 s_farAway = new(300f, 0f, 0f);
@@ -29,7 +28,7 @@ public sealed class FigurePosingTests
         // name, where the figure stands, what happens before the frames watched, whether its parts follow the twin
         { "in view", s_inView, null, true },
         // out of view, 30 units up the light's ray through the origin: only its shadow shows
-        { "between the light and the view", -30f * s_lightDirection, null, true },
+        { "between the light and the view", -30f * TestScenes.LightDirection, null, true },
         { "far to the side", s_farAway, null, false },
         { "far to the side, then walked into view", s_farAway, f => f.Root.Transform.Position = s_inView, true },
         { "far to the side, then put away and brought back in view", s_farAway, PutAwayAndBringBack, true },

@@ -9,6 +9,11 @@ internal static class TestScenes
 {
     public static readonly Color Background = new(0.1f, 0.1f, 0.15f);
 
+    private static readonly Quaternion s_lightRotation = Quat.Euler(40f, 20f, 0f);
+
+    /// <summary>The way the scenes' light shines.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Transform(Vector3.UnitZ, s_lightRotation);
+
     public static DesktopHost Open(int width = 640, int height = 360)
     {
         var host = DesktopHost.TryOpen(new DesktopOptions { Width = width, Height = height, Audio = false }, out string failure)
@@ -30,7 +35,7 @@ internal static class TestScenes
             camera = cameraObject.AddComponent<Camera>();
             camera.BackgroundColor = Background;
             var light = scene.Create("Light");
-            light.Transform.Rotation = Quat.Euler(40f, 20f, 0f);
+            light.Transform.Rotation = s_lightRotation;
             light.AddComponent<Light>();
             addObjects(scene);
         });
