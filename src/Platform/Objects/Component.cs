@@ -15,9 +15,11 @@ public abstract class Component
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
 
     private SceneObject? m_owner;
+    // The owner's transform never changes; held here so that reaching it does not fetch the owner too.
+    private Transform? m_transform;
 
     public SceneObject SceneObject => m_owner ?? NotAttached();
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => m_transform ?? NotAttached().Transform;
     public string Name => SceneObject.Name;
 
     /// <summary>True once the owning object has been destroyed at the end of a frame.</summary>
@@ -27,7 +29,11 @@ public abstract class Component
     internal bool m_awoken;
     internal bool m_live;
 
-    internal void Attach(SceneObject owner) => m_owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        m_owner = owner;
+        m_transform = owner.Transform;
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);

@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal bool m_syncQueued;
     internal GridCells m_cells;
     internal int m_filedLayer;
+    // The object's layer as last heard (at going live and at every change), so that a sync need not fetch the object.
+    internal int m_objectLayer;
     internal Collider? m_nextOnObject;
 
     /// <summary>Centre of the shape in the object's own space.</summary>
@@ -72,12 +74,14 @@ public abstract class Collider : Behaviour
     internal override void OnLayerChanged()
     {
         // The grid files colliders by layer too: queries must not look for it under the old one.
+        m_objectLayer = SceneObject.Layer;
         if (m_slot >= 0) PhysicsWorld.Find()?.QueueSync(this);
     }
 
     internal override void OnGoLive()
     {
         base.OnGoLive();
+        m_objectLayer = SceneObject.Layer;
         if (m_live) PhysicsWorld.Require().Register(this);
     }
 

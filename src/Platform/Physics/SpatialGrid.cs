@@ -47,7 +47,7 @@ internal sealed class SpatialGrid
     public void Update(Collider c)
     {
         var cells = CellsOf(c.m_shape.Bounds);
-        int layer = c.SceneObject.Layer;
+        int layer = c.m_objectLayer;
         if (c.m_cells.Filed && c.m_cells.SameAs(cells) && c.m_filedLayer == layer) return;
         Remove(c);
         c.m_cells = cells;
