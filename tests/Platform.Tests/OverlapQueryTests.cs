@@ -83,6 +83,11 @@ public class OverlapQueryTests
         ball.SceneObject.Layer = Giant;
         Assert.Equal(0, Count(1 << Building));
         Assert.Equal(1, Count(1 << Giant));
+        ball.SceneObject.SetActive(false);
+        ball.SceneObject.Layer = Building;                           // changed while out of the queries
+        ball.SceneObject.SetActive(true);
+        Assert.Equal(0, Count(1 << Giant));
+        Assert.Equal(1, Count(1 << Building));
         ball.Radius = 0.2f;                                          // shape edits count too
         ball.Transform.Position = new Vector3(1.3f, 0f, 0f);
         Assert.Equal(0, Count());
