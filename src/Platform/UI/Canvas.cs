@@ -19,15 +19,17 @@ public sealed class Canvas : Behaviour
     [SceneData] internal bool m_OverrideSorting;
 
     internal int m_registration;
+    private int? m_placedStamp;
+    private Matrix4x4 m_placedView;
 
-    public CanvasRenderMode RenderMode { get => m_RenderMode; set => m_RenderMode = value; }
+    public CanvasRenderMode RenderMode { get => m_RenderMode; set { m_RenderMode = value; CanvasSystem.NoteCanvasEdited(); } }
 
     /// <summary>The camera of a camera canvas (and the camera that world-anchored elements on it convert through).</summary>
-    public Camera? WorldCamera { get => m_WorldCamera; set => m_WorldCamera = value; }
+    public Camera? WorldCamera { get => m_WorldCamera; set { m_WorldCamera = value; CanvasSystem.NoteCanvasEdited(); } }
 
-    public float PlaneDistance { get => m_PlaneDistance; set => m_PlaneDistance = value; }
-    public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
-    public bool OverrideSorting { get => m_OverrideSorting; set => m_OverrideSorting = value; }
+    public float PlaneDistance { get => m_PlaneDistance; set { m_PlaneDistance = value; CanvasSystem.NoteCanvasEdited(); } }
+    public int SortingOrder { get => m_SortingOrder; set { m_SortingOrder = value; CanvasSystem.NoteCanvasEdited(); } }
+    public bool OverrideSorting { get => m_OverrideSorting; set { m_OverrideSorting = value; CanvasSystem.NoteCanvasEdited(); } }
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -97,7 +99,17 @@ public sealed class Canvas : Behaviour
         var localScale = new Vector3(worldScale);
         if (rect.LocalScale != localScale) rect.LocalScale = localScale;
         rect.EnsureLayout();
+        m_placedStamp = rect.ChangeStamp;
+        m_placedView = UsesCamera ? m_WorldCamera!.ViewProjectionMatrix : default;
     }
+
+    /// <summary>
+    /// Whether the last placement still stands, as far as the canvas's own placement and its camera go (a canvas
+    /// that is not a root keeps none).
+    /// </summary>
+    internal bool PlacementHolds() =>
+        m_placedStamp is not { } stamp
+        || (RectTransform.ChangeStamp == stamp && (!UsesCamera || m_WorldCamera!.ViewProjectionMatrix == m_placedView));
 
     /// <summary>The world point on this (root) canvas's plane under a screen point.</summary>
     internal Vector3 ScreenToWorldOnCanvas(Vector2 screenPoint)

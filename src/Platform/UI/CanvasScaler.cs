@@ -10,12 +10,16 @@ public sealed class CanvasScaler : Behaviour
     [SceneData] internal Vector2 m_ReferenceResolution = new(800f, 600f);
     [SceneData] internal float m_MatchWidthOrHeight;
 
-    public CanvasScaleMode UiScaleMode { get => m_UiScaleMode; set => m_UiScaleMode = value; }
-    public float ScaleFactor { get => m_ScaleFactor; set => m_ScaleFactor = value; }
-    public Vector2 ReferenceResolution { get => m_ReferenceResolution; set => m_ReferenceResolution = value; }
+    public CanvasScaleMode UiScaleMode { get => m_UiScaleMode; set { m_UiScaleMode = value; CanvasSystem.NoteCanvasEdited(); } }
+    public float ScaleFactor { get => m_ScaleFactor; set { m_ScaleFactor = value; CanvasSystem.NoteCanvasEdited(); } }
+    public Vector2 ReferenceResolution { get => m_ReferenceResolution; set { m_ReferenceResolution = value; CanvasSystem.NoteCanvasEdited(); } }
 
     /// <summary>0 follows the width, 1 the height, in between a blend (in log space).</summary>
-    public float MatchWidthOrHeight { get => m_MatchWidthOrHeight; set => m_MatchWidthOrHeight = GameMath.Clamp01(value); }
+    public float MatchWidthOrHeight { get => m_MatchWidthOrHeight; set { m_MatchWidthOrHeight = GameMath.Clamp01(value); CanvasSystem.NoteCanvasEdited(); } }
+
+    protected internal override void OnEnable() => CanvasSystem.NoteCanvasEdited();
+
+    protected internal override void OnDisable() => CanvasSystem.NoteCanvasEdited();
 
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
     {

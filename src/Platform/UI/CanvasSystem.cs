@@ -10,6 +10,8 @@ public sealed class CanvasSystem : EngineSystem
     private const int MaxLayoutPasses = 3;
 
     private static bool s_layoutRequested = true;
+    // Bumped by every change to a canvas or scaler setting, and by canvases coming and going.
+    private static int s_canvasEdits;
     private static readonly ITextMeasurer s_fallbackMeasurer = new ApproximateTextMeasurer();
 
     private readonly List<Canvas> m_canvases = new();
@@ -19,6 +21,10 @@ public sealed class CanvasSystem : EngineSystem
     private readonly UIDrawBuilder m_builder;
     private int m_registrations;
     private bool m_skipsFadedSubtrees;
+
+    // What the layout after the last frame's late updates was made from.
+    private int m_settledFrame = -1;
+    private int m_settledWidth, m_settledHeight, m_settledEdits;
 
     public CanvasSystem() => m_builder = new UIDrawBuilder(DrawList);
 
@@ -37,6 +43,8 @@ public sealed class CanvasSystem : EngineSystem
 
     internal static void RequestLayout() => s_layoutRequested = true;
 
+    internal static void NoteCanvasEdited() => s_canvasEdits++;
+
     /// <summary>True while the layout pass itself is moving things.</summary>
     internal static bool InLayoutPass { get; private set; }
 
@@ -45,9 +53,14 @@ public sealed class CanvasSystem : EngineSystem
         if (m_canvases.Contains(canvas)) return;
         canvas.m_registration = m_registrations++;
         m_canvases.Add(canvas);
+        s_canvasEdits++;
     }
 
-    internal void Unregister(Canvas canvas) => m_canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        m_canvases.Remove(canvas);
+        s_canvasEdits++;
+    }
 
     internal void AddLiveGroup(CanvasGroup group) => m_liveGroups.Add(group);
 
@@ -80,8 +93,33 @@ public sealed class CanvasSystem : EngineSystem
     public override void OnAfterLateUpdate()
     {
         UpdateLayout();
+        m_settledFrame = Engine.Current?.FrameCount ?? -1;
+        m_settledWidth = Screen.Width;
+        m_settledHeight = Screen.Height;
+        m_settledEdits = s_canvasEdits;
         if (Application.IsUnwatched) DrawList.Clear();
         else BuildDrawList();
+    }
+
+    /// <summary>
+    /// For the pointer at a frame's start: lays the canvases out unless nothing they depend on changed since the
+    /// layout after the last frame's late updates (the screen, a canvas, a scaler, a dirty rectangle, a camera or
+    /// root canvas moved).
+    /// </summary>
+    internal void UpdateLayoutIfChanged()
+    {
+        if (!LastLayoutHolds()) UpdateLayout();
+    }
+
+    private bool LastLayoutHolds()
+    {
+        if (s_layoutRequested || s_canvasEdits != m_settledEdits || Screen.Width != m_settledWidth || Screen.Height != m_settledHeight) return false;
+        if (Engine.Current is not { } engine || engine.FrameCount != m_settledFrame + 1) return false;
+        for (int i = 0; i < m_ordered.Count; i++)
+        {
+            if (!m_ordered[i].PlacementHolds()) return false;
+        }
+        return true;
     }
 
     /// <summary>Fits the canvases to the screen and recalculates what was marked dirty. Cheap when nothing changed.</summary>

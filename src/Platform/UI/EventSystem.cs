@@ -79,7 +79,7 @@ public sealed class EventSystem : EngineSystem
         if (input.TouchCount == 0 && !anyActive) return;
 
         var canvases = engine.GetSystem<CanvasSystem>();
-        canvases?.UpdateLayout();
+        canvases?.UpdateLayoutIfChanged();
 
         for (int i = 0; i < input.TouchCount; i++)
         {
